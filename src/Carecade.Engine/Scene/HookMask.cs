@@ -1,0 +1,41 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Carecade.Engine;
+
+/// <summary>Which hooks a behaviour type overrides, so the scene keeps only those in each per-hook list.</summary>
+[Flags]
+internal enum HookMask
+{
+    None = 0,
+    PhysicsStep = 1,
+    Frame = 2,
+    LateFrame = 4,
+    Trigger = 8,
+    Pause = 16,
+}
+
+internal static class HookScanner
+{
+    static readonly ConcurrentDictionary<Type, HookMask> Cache = new();
+
+    public static HookMask For(Type type) => Cache.GetOrAdd(type, Scan);
+
+    static HookMask Scan(Type type)
+    {
+        var mask = HookMask.None;
+        if (Overrides(type, nameof(Behaviour.OnPhysicsStep))) mask |= HookMask.PhysicsStep;
+        if (Overrides(type, nameof(Behaviour.OnFrame))) mask |= HookMask.Frame;
+        if (Overrides(type, nameof(Behaviour.OnLateFrame))) mask |= HookMask.LateFrame;
+        if (Overrides(type, nameof(Behaviour.OnTriggerEnter)) || Overrides(type, nameof(Behaviour.OnTriggerStay))
+            || Overrides(type, nameof(Behaviour.OnTriggerExit))) mask |= HookMask.Trigger;
+        if (Overrides(type, nameof(Behaviour.OnApplicationPause))) mask |= HookMask.Pause;
+        return mask;
+    }
+
+    static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        return method is not null && method.DeclaringType != typeof(Behaviour);
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+
+namespace Carecade.Engine;
+
+/// <summary>Vector and rotation helpers with the conventions the game's numbers were written for.</summary>
+public static class MathX
+{
+    public const float Deg2Rad = MathF.PI / 180f;
+    public const float Rad2Deg = 180f / MathF.PI;
+
+    /// <summary>Two vectors are equal when the squared length of their difference is below 1e-10.</summary>
+    public static bool Same(Vector3 a, Vector3 b) => (a - b).LengthSquared() < 1e-10f;
+
+    /// <summary>Unit vector in the same direction; a vector of length 1e-5 or less gives zero.</summary>
+    public static Vector3 Normalized(Vector3 v)
+    {
+        var length = v.Length();
+        return length > 1e-5f ? v / length : Vector3.Zero;
+    }
+
+    public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
+
+    /// <summary>Euler angles in degrees, applied z, then x, then y.</summary>
+    public static Quaternion FromEuler(Vector3 degrees) => FromEuler(degrees.X, degrees.Y, degrees.Z);
+
+    public static Quaternion FromEuler(float x, float y, float z)
+    {
+        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg2Rad);
+        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Deg2Rad);
+        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg2Rad);
+        return Quaternion.Normalize(qy * qx * qz);
+    }
+
+    /// <summary>The Euler angles (degrees, each in 0–360) that <see cref="FromEuler(Vector3)"/> turns back into q.</summary>
+    public static Vector3 ToEuler(Quaternion q)
+    {
+        q = Quaternion.Normalize(q);
+        float x = q.X, y = q.Y, z = q.Z, w = q.W;
+        var m12 = 2 * (y * z - w * x);
+        var sinX = Math.Clamp(-m12, -1f, 1f);
+        float ex, ey, ez;
+        if (MathF.Abs(sinX) < 0.99999f)
+        {
+            ex = MathF.Asin(sinX);
+            ey = MathF.Atan2(2 * (x * z + w * y), 1 - 2 * (x * x + y * y));
+            ez = MathF.Atan2(2 * (x * y + w * z), 1 - 2 * (x * x + z * z));
+        }
+        else
+        {
+            ex = MathF.CopySign(MathF.PI / 2, sinX);
+            ey = MathF.Atan2(-(2 * (x * z - w * y)), 1 - 2 * (y * y + z * z));
+            ez = 0;
+        }
+        return new Vector3(Wrap360(ex * Rad2Deg), Wrap360(ey * Rad2Deg), Wrap360(ez * Rad2Deg));
+    }
+
+    public static float Wrap360(float degrees)
+    {
+        var d = degrees % 360f;
+        if (d < 0) d += 360f;
+        return d >= 360f ? 0f : d;
+    }
+
+    /// <summary>The rotation whose forward (+z) looks along <paramref name="forward"/> with the given up.</summary>
+    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
+    {
+        var f = Normalized(forward);
+        if (f == Vector3.Zero) return Quaternion.Identity;
+        var r = Normalized(Vector3.Cross(up, f));
+        if (r == Vector3.Zero) r = Normalized(Vector3.Cross(Vector3.UnitZ, f)) is var alt && alt != Vector3.Zero ? alt : Vector3.UnitX;
+        var u = Vector3.Cross(f, r);
+        var m = new Matrix4x4(
+            r.X, r.Y, r.Z, 0,
+            u.X, u.Y, u.Z, 0,
+            f.X, f.Y, f.Z, 0,
+            0, 0, 0, 1);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+    }
+
+    /// <summary>Angle in degrees between two rotations.</summary>
+    public static float Angle(Quaternion a, Quaternion b)
+    {
+        var dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
+        return dot > 1f - 1e-6f ? 0f : 2f * MathF.Acos(dot) * Rad2Deg;
+    }
+
+    /// <summary>Turns from one rotation toward another by at most <paramref name="maxDegrees"/>, landing exactly on it.</summary>
+    public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
+    {
+        var angle = Angle(from, to);
+        if (angle == 0f) return to;
+        var t = maxDegrees / angle;
+        if (t >= 1f) return to;
+        if (t <= 0f) return from;
+        return Quaternion.Normalize(Quaternion.Slerp(from, to, t));
+    }
+
+    /// <summary>Moves a point toward a target by at most the given distance.</summary>
+    public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
+    {
+        var delta = target - current;
+        var distance = delta.Length();
+        if (distance <= maxDistance || distance < 1e-9f) return target;
+        return current + delta / distance * maxDistance;
+    }
+
+    /// <summary>Only the turn about the vertical axis of a rotation.</summary>
+    public static Quaternion YawOnly(Quaternion q) => FromEuler(0, ToEuler(q).Y, 0);
+}
