@@ -1,0 +1,10 @@
+namespace Carecade.Game;
+
+/// <summary>The four outcomes of the analytics SDK's tracking-authorisation request; exactly one is reported.</summary>
+public interface ITrackingAuthorizationListener
+{
+    void TrackingNotDetermined();
+    void TrackingRestricted();
+    void TrackingDenied();
+    void TrackingAuthorized();
+}
