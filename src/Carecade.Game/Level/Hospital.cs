@@ -1,9 +1,185 @@
+using System.Numerics;
 using Carecade.Engine;
+using static Carecade.Game.Parts;
 
 namespace Carecade.Game;
 
-/// <summary>Builds the hospital scene: layers, tags, templates, floor areas, beds, hotspots, the desk and the UI.</summary>
-public static class Hospital
+/// <summary>Builds the hospital scene: rooms, people, facilities, the game's managers and its UI.</summary>
+public static partial class Hospital
 {
-    public static void Build(Scene scene) { }
+    /// <summary>Builds the whole level into an empty scene; every component's creation runs once all exist.</summary>
+    public static void Build(Scene scene)
+    {
+        var b = new Builder(scene);
+        using (scene.Building())
+        {
+            b.DefineLayers();
+            b.BuildRooms();
+            b.BuildManagers();
+            b.BuildPlayer();
+            b.BuildCamera();
+            b.BuildFacilities();
+            b.BuildUi();
+            b.BuildDecor();
+            b.Wire();
+        }
+        // After creation, so references the components find themselves are checked too.
+        SceneCheck.RequireReferences(scene);
+        scene.Navigation.Bake();
+    }
+
+    /// <summary>The references gathered while building, wired into the managers at the end.</summary>
+    sealed partial class Builder(Scene scene)
+    {
+        readonly Scene _scene = scene;
+
+        SceneObject _gameObject = null!;
+        Manager_Game _game = null!;
+        Manager_Upgrades _upgrades = null!;
+        Manager_Customers _customers = null!;
+        Manager_UI _ui = null!;
+        Controller_Player _player = null!;
+        SceneObject _ground = null!;
+        SceneObject _bedParent = null!;
+        SceneObject _exitDoor = null!;
+        readonly Dictionary<int, Manager_Planes> _areas = [];
+        readonly Dictionary<int, Controller_Plane> _areaPlanes = [];
+        readonly Node[] _markers = new Node[6];
+
+        int Layer(string name) => _scene.Layers.Define(name);
+
+        public void DefineLayers()
+        {
+            Layer(LayerNames.Player);
+            Layer(LayerNames.Customer);
+            Layer(LayerNames.Hotspot);
+            Layer(LayerNames.HospitalBed);
+            Layer(LayerNames.Money);
+        }
+
+        /// <summary>The game manager's object, with the bed registry, treatment factory, spawner and currency display.</summary>
+        public void BuildManagers()
+        {
+            _gameObject = Root(_scene, "GameManager");
+            _game = _gameObject.Add(new Manager_Game { Max_Patient_Limit = 7, Upgrade_price = UpgradePrice });
+            _bedParent = Root(_scene, "BedParent");
+            _upgrades = _gameObject.Add(new Manager_Upgrades
+            {
+                PrefabHospitalBed = Templates.Bed,
+                BedParent = _bedParent.Node,
+                PlayerResetOffset_Y = 1.06f,
+            });
+            _gameObject.Add(new Manager_Treatments { PrefabPill = Templates.Pill, PrefabSyrup = Templates.Syrup });
+
+            var spawn = Root(_scene, "CustomersParent", Layout.Spawn);
+            var wait = Root(_scene, "CustomerWaitPlace", Layout.WaitPlace);
+            _exitDoor = Root(_scene, "ExitDoor", Layout.ExitDoor);
+            var cash = Root(_scene, "CustomerCASHPlace", Layout.CashPlace);
+            _customers = _gameObject.Add(new Manager_Customers
+            {
+                PrefabCustomer = Templates.Patient,
+                CustomersParent = spawn.Node,
+                CustomerWaitPlace = wait.Node,
+                CustomerExitPlace = _exitDoor.Node,
+                CustomerCASHPlace = cash.Node,
+            });
+            _ui = _gameObject.Add(new Manager_UI());
+            _gameObject.Add(new Haptics());
+            _ground = Root(_scene, "Ground");
+
+            foreach (var at in Layout.StartBeds)
+                _scene.Instantiate(Templates.Bed, at, Quaternion.Identity, _bedParent.Node);
+
+            var services = Root(_scene, "Services");
+            services.Add(new FB_init_SDK());
+            services.Add(new Analytics_Init());
+        }
+
+        /// <summary>Upgrades cost less than the authors' 1000 so the whole shop fits into one sitting.</summary>
+        const int UpgradePrice = 400;
+
+        public void BuildPlayer()
+        {
+            var player = Root(_scene, "Player", Layout.PlayerStart);
+            player.Tag = LayerNames.PlayerTag;
+            player.Layer = Layer(LayerNames.Player);
+            var mover = player.Add(new CharacterMover { Radius = 0.5f, Height = 2f });
+            player.Add(new CapsuleCollider { Radius = 0.5f, Height = 2f });
+            player.Add(new Rigidbody { Constraints = RigidbodyConstraints.FreezeRotation });
+            var animator = player.Add(new Animator("IsRunning", "IsCarrying"));
+            var rig = CharacterModel.Build(player, Palette.NurseScrubs, Palette.NurseScrubs, Palette.Skin, footY: -1.06f);
+            var frame = rig.Body.Node.GetChild(0).Object;
+            Shape(frame, "Cap", Engine.Shape.Cylinder(0.5f, 0.16f), Palette.NurseCap, V(0, 2.0f, 0));
+            Shape(frame, "CapCross", Engine.Shape.Box(0.16f, 0.05f, 0.05f), Palette.EmergencyRed, V(0, 2.02f, 0.25f), shadow: false);
+            Shape(frame, "Hair", Engine.Shape.Sphere(0.52f), Palette.Hair, V(0, 1.84f, -0.05f));
+            CharacterModel.Animate(player, rig, animator, "IsRunning", "IsCarrying");
+
+            var carry = Empty(player, "CarryParent", V(0, 1.45f, 0.75f));
+            var drop = Empty(player, "CustomerDropPosition", V(1.4f, -1.06f, 0));
+            var collect = Empty(player, "CollectEffect", V(0, 0.8f, 0));
+            collect.Add(new ParticleEffect { Color = Color.FromHex(0xFFE066), Count = 18 });
+
+            _player = player.Add(new Controller_Player
+            {
+                carryParent = carry.Node,
+                movementSpeed = 7f,
+                rotationSpeed = 720f,
+                AnimationController = animator,
+                CustomerDropPosition = drop.Node,
+                sphereRadius = 1.5f,
+                Collect_Effect = collect,
+                TouchMovementThreshold = 12f,
+            });
+            _ = mover;
+
+            var arrow = Empty(player, "GuideArrow", V(0, -1.0f, 0));
+            var pointer = Empty(arrow, "Pointer");
+            Shape(pointer, "Shaft", Engine.Shape.Box(0.18f, 0.04f, 0.7f), Palette.Arrow, V(0, 0.02f, 1.35f), shadow: false);
+            Shape(pointer, "Tip", Engine.Shape.Cone(0.5f, 0.45f), Palette.Arrow, V(0, 0.02f, 1.9f), V(90, 0, 0), shadow: false);
+            arrow.Add(new LookAtTarget_PlayerInfo());
+            _game.PlayerInfo_ArrowDir_Obj = arrow;
+        }
+
+        public void BuildCamera()
+        {
+            var camera = Root(_scene, "Main Camera", Layout.PlayerStart + new Vector3(0, 15, -15));
+            camera.Tag = LayerNames.MainCameraTag;
+            camera.Node.Rotation = MathX.FromEuler(45, 0, 0);
+            var follow = camera.Add(new Camera_Follow { offset = new Vector3(0, 15, -15), Player_Target = _player.Node });
+
+            Vector3[] spots =
+            [
+                Layout.EntranceGap + new Vector3(0, 0, 0.8f),
+                Layout.WaitPlace,
+                new(Layout.StartBeds[0].X + 1.7f, 0, Layout.StartBeds[0].Z),
+                Layout.PillDispenser,
+                new(Layout.StartBeds[0].X + 1.7f, 0, Layout.StartBeds[0].Z),
+                Layout.DeskTrigger,
+            ];
+            // Markers keep the state the scene gives them once the tutorial is over, so only an unfinished
+            // tutorial starts with the first one shown.
+            var tutorialRunning = _scene.Settings.GetInt(SaveKeys.GAME_INFO_TUTORIAL) < Tutorial.Finished;
+            for (var i = 0; i < spots.Length; i++)
+            {
+                var marker = Root(_scene, $"TutorialMarker{i}", spots[i]);
+                var bob = Empty(marker, "Bob", V(0, 2.2f, 0));
+                Shape(bob, "Arrow", Engine.Shape.Cone(0.8f, 0.9f), Palette.Marker, V(0, 0, 0), V(180, 0, 0), shadow: false);
+                Shape(bob, "Stem", Engine.Shape.Cylinder(0.32f, 0.7f), Palette.Marker, V(0, 0.75f, 0), shadow: false);
+                bob.Add(new Rotate_OBJ_Y { Value = 3f });
+                bob.Add(new Bobbing { Height = 0.35f, Speed = 4f });
+                Shape(marker, "Ring", Engine.Shape.Cylinder(2.0f, 0.03f), Palette.PadShop, V(0, 0.03f, 0), shadow: false);
+                marker.SetActive(i == 0 && tutorialRunning);
+                _markers[i] = marker.Node;
+            }
+            follow.All_Tutorial_Obj = _markers;
+        }
+
+        public void Wire()
+        {
+            _game.PF_Money = Templates.Money;
+            _game.Player = _player;
+            _game.ExitDoor = _exitDoor.Node;
+            _game.GroundPosition = _ground.Node;
+        }
+    }
 }

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Carecade.Engine;
+using static Carecade.Game.Parts;
+
+namespace Carecade.Game;
+
+public static partial class Hospital
+{
+    sealed partial class Builder
+    {
+        /// <summary>Chairs at the waiting place, plants, the spinning sign over the entrance and name plates.</summary>
+        public void BuildDecor()
+        {
+            for (var i = 0; i < 4; i++)
+                Chair(new Vector3(Layout.WaitPlace.X - 3 + i * 1.2f, 0, Layout.WaitPlace.Z - 2.6f));
+            for (var i = 0; i < 3; i++)
+                Chair(new Vector3(Layout.WaitPlace.X - 4.4f, 0, Layout.WaitPlace.Z - 1 + i * 1.2f), 90);
+
+            Plant(new Vector3(-11, 0, -15));
+            Plant(new Vector3(11, 0, -15));
+            Plant(new Vector3(-11, 0, 7));
+            Plant(new Vector3(11, 0, 7));
+            Plant(new Vector3(-7, 0, -18));
+            Plant(new Vector3(7, 0, -18));
+
+            var sign = Root(_scene, "EntranceSign", Layout.EntranceGap + new Vector3(0, 3.3f, 0));
+            var spinner = Empty(sign, "Cross");
+            Box(spinner, "H", V(1.1f, 0.36f, 0.2f), Palette.EmergencyRed, V(0, 0, 0));
+            Box(spinner, "V", V(0.36f, 1.1f, 0.2f), Palette.EmergencyRed, V(0, 0, 0));
+            spinner.Add(new Rotate_OBJ_Y { Value = 2f });
+
+            Plate("WAITING", new Vector3(Layout.WaitPlace.X, 0, Layout.WaitPlace.Z + 2.6f));
+            Plate("PHARMACY", new Vector3(-9.6f, 0, 7.2f));
+            Plate("CASH", Layout.Desk + new Vector3(2.8f, 0, 0.2f));
+            Plate("EXIT", Layout.ExitGap + new Vector3(0, 0, 0.9f), 2.7f);
+        }
+
+        void Chair(Vector3 at, float yaw = 0)
+        {
+            var chair = Root(_scene, "Chair", at);
+            chair.Node.Rotation = MathX.FromEuler(0, yaw, 0);
+            Box(chair, "Seat", V(0.9f, 0.12f, 0.8f), Palette.Chair, V(0, 0.5f, 0));
+            Box(chair, "Back", V(0.9f, 0.7f, 0.12f), Palette.Chair, V(0, 0.85f, -0.36f));
+            Box(chair, "Legs", V(0.7f, 0.45f, 0.6f), Palette.ChairLeg, V(0, 0.22f, 0));
+        }
+
+        void Plant(Vector3 at)
+        {
+            var plant = Root(_scene, "Plant", at);
+            plant.Add(new CapsuleCollider { Radius = 0.45f, Height = 1.4f, Center = new Vector3(0, 0.7f, 0) });
+            Shape(plant, "Pot", Engine.Shape.Cylinder(0.7f, 0.6f), Palette.PlantPot, V(0, 0.3f, 0));
+            Shape(plant, "Leaves", Engine.Shape.Sphere(1.0f), Palette.Leaf, V(0, 1.0f, 0));
+            Shape(plant, "Top", Engine.Shape.Sphere(0.6f), Palette.Leaf, V(0.15f, 1.5f, 0.1f));
+        }
+
+        void Plate(string text, Vector3 at, float height = 2.2f)
+        {
+            var plate = Root(_scene, "Plate" + text, at + new Vector3(0, height, 0));
+            var board = Empty(plate, "Board");
+            Box(board, "Panel", V(1.9f, 0.5f, 0.06f), Palette.SignBlue, V(0, 0, 0), shadow: false);
+            board.Add(new LookAtTarget { Only_Y = true });
+            plate.AddChild("Text").Add(new UiText
+            {
+                InWorld = true, WorldOffset = Vector3.Zero, Size = new Vector2(200, 40), Text = text, FontSize = 24,
+                Color = Color.White, Bold = true, Order = 1,
+            });
+        }
+    }
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Carecade.Engine;
+using static Carecade.Game.Parts;
+
+namespace Carecade.Game;
+
+public static partial class Hospital
+{
+    sealed partial class Builder
+    {
+        public void BuildFacilities()
+        {
+            BuildDesk();
+            Dispenser("PillDispenser", Layout.PillDispenser, ETreatmentType.PILL, Palette.PillCabinetTrim, Palette.PadPill);
+            Dispenser("SyrupDispenser", Layout.SyrupDispenser, ETreatmentType.SYRUP, Palette.SyrupCabinetTrim, Palette.PadSyrup);
+
+            var upgradePad = ShopPad("UpgradePad", Layout.UpgradePad, "UPGRADES");
+            upgradePad.GetComponent<Upgrade_Trigger_Check>()!.IS_Upgrade = true;
+            var hirePad = ShopPad("HirePad", Layout.HirePad, "HIRE");
+            hirePad.GetComponent<Upgrade_Trigger_Check>()!.IS_CASHIER = true;
+            _game.Hireme_Trigger_Obj = hirePad;
+
+            foreach (var (id, at, price, area) in Layout.BedSpots)
+            {
+                var spot = PurchaseSpot($"BedSpot{id}", at, price, id, EUpgradeType.BED, "BED");
+                if (area != 1) _areaPlanes[area].ListHotspots.Add(spot);
+            }
+
+            var ward2 = PurchaseSpot("AreaSpot2", Layout.AreaSpots[0].At, Layout.AreaSpots[0].Price, Layout.AreaSpots[0].Id,
+                EUpgradeType.AREA, "WARD 2");
+            ward2.GetComponent<Manager_Hotspot>()!.ManagerPlanes = _areas[2];
+            _areas[2].purchaseArea = ward2;
+            Barrier(ward2, new Vector3(0, 0, Layout.Ward1MaxZ), Layout.Ward1MaxX - Layout.Ward1MinX, alongX: true);
+
+            var east = PurchaseSpot("AreaSpot3", Layout.AreaSpots[1].At, Layout.AreaSpots[1].Price, Layout.AreaSpots[1].Id,
+                EUpgradeType.AREA, "EAST WING");
+            east.GetComponent<Manager_Hotspot>()!.ManagerPlanes = _areas[3];
+            _areas[3].purchaseArea = east;
+            Barrier(east, new Vector3(Layout.Ward1MaxX, 0, (Layout.Ward1MinZ + Layout.Ward1MaxZ) / 2),
+                Layout.Ward1MaxZ - Layout.Ward1MinZ, alongX: false);
+        }
+
+        /// <summary>The cash desk: counter, register, the player's trigger behind it, six cash slots and the hidden cashier.</summary>
+        void BuildDesk()
+        {
+            var desk = Root(_scene, "CashDesk", Layout.Desk);
+            var counter = Empty(desk, "Counter", V(0, 0.55f, 0));
+            counter.Add(new BoxCollider { Size = new Vector3(4.2f, 1.1f, 1.1f) });
+            Box(counter, "Body", V(4.2f, 1.1f, 1.1f), Palette.Desk, V(0, 0, 0));
+            Box(counter, "Top", V(4.4f, 0.08f, 1.3f), Palette.DeskTop, V(0, 0.58f, 0));
+            Box(counter, "Register", V(0.7f, 0.4f, 0.5f), Palette.Register, V(-1.55f, 0.8f, 0.1f));
+            Box(counter, "RegisterScreen", V(0.5f, 0.25f, 0.05f), Palette.SignBlue, V(-1.55f, 1.1f, 0.3f), shadow: false);
+
+            var trigger = Root(_scene, "CashDeskTrigger", Layout.DeskTrigger);
+            trigger.Add(new BoxCollider { Size = new Vector3(3.4f, 2f, 1.8f), Center = new Vector3(0, 1, 0), IsTrigger = true });
+            trigger.Add(new Cashier_Trigger_Check());
+            Shape(trigger, "Pad", Engine.Shape.Plane(3.2f, 1.6f), Palette.PadDesk, V(0, 0.02f, 0), shadow: false);
+
+            var slots = new SceneObject[6];
+            var trays = new SceneObject[6];
+            for (var i = 0; i < 6; i++)
+            {
+                var x = -0.9f + (i % 3) * 0.9f;
+                var z = i < 3 ? 0.25f : -0.25f;
+                slots[i] = Empty(desk, $"CashSlot{i}", V(x, 1.25f, z));
+                trays[i] = Shape(desk, $"CashTray{i}", Engine.Shape.Cylinder(0.7f, 0.03f), Palette.CashBand, V(x, 1.15f, z), shadow: false);
+                trays[i].SetActive(false);
+            }
+            desk.Add(new CASH_Bundle_POS { All_CASH_Obj = slots, All_Image_Anim_Obj = trays });
+
+            var cashier = Root(_scene, "Cashier", Layout.Cashier);
+            cashier.Node.Rotation = MathX.FromEuler(0, 180, 0);
+            var animator = cashier.Add(new Animator("IsWalking", "IsCarrying"));
+            var rig = CharacterModel.Build(cashier, Palette.CashierVest, Palette.Trousers, Palette.Skin);
+            Shape(rig.Body.Node.GetChild(0).Object, "Hair", Engine.Shape.Sphere(0.52f), Palette.Hair, V(0, 1.86f, -0.04f));
+            CharacterModel.Animate(cashier, rig, animator, "IsWalking", "IsCarrying");
+            cashier.SetActive(false);
+            _game.cashier_Char_Obj = cashier;
+        }
+
+        /// <summary>A cabinet against the left wall and the pad in front of it that hands out one kind of treatment.</summary>
+        void Dispenser(string name, Vector3 at, ETreatmentType kind, Material trim, Material pad)
+        {
+            var cabinet = Root(_scene, name + "Cabinet", new Vector3(Layout.Ward1MinX + 0.85f, 0, at.Z));
+            var body = Empty(cabinet, "Body", V(0, 1.1f, 0));
+            body.Add(new BoxCollider { Size = new Vector3(1.1f, 2.2f, 1.8f) });
+            Box(body, "Case", V(1.1f, 2.2f, 1.8f), Palette.Cabinet, V(0, 0, 0));
+            Box(body, "Stripe", V(1.12f, 0.3f, 1.82f), trim, V(0, 0.7f, 0), shadow: false);
+            for (var row = 0; row < 3; row++)
+            for (var col = 0; col < 3; col++)
+            {
+                var item = V(0.58f, -0.6f + row * 0.45f, -0.5f + col * 0.5f);
+                if (kind == ETreatmentType.PILL)
+                    Shape(body, "Stock", Engine.Shape.Capsule(0.18f, 0.36f), trim, item, V(90, 0, 0), shadow: false);
+                else
+                    Shape(body, "Stock", Engine.Shape.Cylinder(0.2f, 0.3f), trim, item, shadow: false);
+            }
+
+            var spot = Root(_scene, name, at);
+            spot.Layer = Layer(LayerNames.Hotspot);
+            spot.Add(new BoxCollider { Size = new Vector3(2.4f, 2f, 2.4f), Center = new Vector3(0, 1, 0), IsTrigger = true });
+            var hover = Shape(spot, "Hover", Engine.Shape.Plane(2.3f, 2.3f), pad, V(0, 0.02f, 0), shadow: false);
+            var icon = spot.AddChild("Icon");
+            icon.Add(new UiImage
+            {
+                InWorld = true, WorldOffset = new Vector3(0, 0.1f, 0), Size = new Vector2(54, 54), Order = 1,
+                Sprite = kind == ETreatmentType.PILL ? Sprites.Pill : Sprites.Syrup,
+            });
+            var (fill, back) = Gauge(spot, new Vector3(0, 3.0f, 0));
+            var timer = spot.Add(new Timer { fillImage = fill, Back_Image = back });
+            var hotspot = spot.Add(new Manager_Hotspot
+            {
+                currentHotspotType = EHotspotType.TREATMENT,
+                treatmentType = kind,
+                Timer = timer,
+                UIHover = hover,
+            });
+            hotspot.ApplyEditorLook();
+        }
+
+        /// <summary>A radial fill gauge floating above a node, hidden until its timer runs.</summary>
+        static (UiImage Fill, UiImage Back) Gauge(SceneObject owner, Vector3 above)
+        {
+            var backObj = owner.AddChild("GaugeBack");
+            var back = backObj.Add(new UiImage
+            {
+                InWorld = true, WorldOffset = above, Size = new Vector2(76, 76), Fill = FillMethod.Radial,
+                Color = new Color(0.1f, 0.15f, 0.2f, 0.6f), Sprite = Sprites.Ring, Order = 10,
+            });
+            backObj.SetActive(false);
+            var fillObj = owner.AddChild("GaugeFill");
+            var fill = fillObj.Add(new UiImage
+            {
+                InWorld = true, WorldOffset = above, Size = new Vector2(66, 66), Fill = FillMethod.Radial,
+                Color = Color.FromHex(0x4ADE80), Sprite = Sprites.Ring, Order = 11,
+            });
+            fillObj.SetActive(false);
+            return (fill, back);
+        }
+
+        SceneObject ShopPad(string name, Vector3 at, string caption)
+        {
+            var pad = Root(_scene, name, at);
+            pad.Add(new BoxCollider { Size = new Vector3(2.4f, 2f, 2.4f), Center = new Vector3(0, 1, 0), IsTrigger = true });
+            pad.Add(new Upgrade_Trigger_Check());
+            Shape(pad, "Pad", Engine.Shape.Plane(2.3f, 2.3f), Palette.PadShop, V(0, 0.02f, 0), shadow: false);
+            var label = pad.AddChild("Caption");
+            label.Add(new UiText
+            {
+                InWorld = true, WorldOffset = new Vector3(0, 0.2f, -1.6f), Size = new Vector2(200, 40), Text = caption,
+                FontSize = 26, Color = Ui.Ink, Bold = true,
+            });
+            return pad;
+        }
+
+        /// <summary>A purchase spot: pad, border, lock and coin visuals and a price label; sells a bed or opens an area.</summary>
+        SceneObject PurchaseSpot(string name, Vector3 at, int price, int id, EUpgradeType type, string caption)
+        {
+            var spot = Root(_scene, name, at);
+            spot.Layer = Layer(LayerNames.Hotspot);
+            spot.Add(new BoxCollider { Size = new Vector3(2.4f, 2f, 2.4f), Center = new Vector3(0, 1, 0), IsTrigger = true });
+            var borders = Empty(spot, "Borders");
+            Box(borders, "N", V(2.4f, 0.05f, 0.12f), Palette.PadBuy, V(0, 0.03f, 1.15f), shadow: false);
+            Box(borders, "S", V(2.4f, 0.05f, 0.12f), Palette.PadBuy, V(0, 0.03f, -1.15f), shadow: false);
+            Box(borders, "E", V(0.12f, 0.05f, 2.4f), Palette.PadBuy, V(1.15f, 0.03f, 0), shadow: false);
+            Box(borders, "W", V(0.12f, 0.05f, 2.4f), Palette.PadBuy, V(-1.15f, 0.03f, 0), shadow: false);
+            Shape(borders, "Fill", Engine.Shape.Plane(2.3f, 2.3f), Palette.PadBuyFill, V(0, 0.015f, 0), shadow: false);
+            var locked = spot.AddChild("Locked");
+            locked.Add(new UiImage { InWorld = true, WorldOffset = new Vector3(0, 0.3f, 0.45f), Size = new Vector2(44, 44), Sprite = Sprites.Lock, Order = 1 });
+            var money = spot.AddChild("Money");
+            money.Add(new UiImage { InWorld = true, WorldOffset = new Vector3(-0.45f, 0.1f, -0.35f), Size = new Vector2(36, 36), Sprite = Sprites.Coin, Order = 1 });
+            var priceLabel = spot.AddChild("Price").Add(new UiText
+            {
+                InWorld = true, WorldOffset = new Vector3(0.2f, 0.1f, -0.35f), Size = new Vector2(120, 40),
+                Text = price.ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 30, Color = Ui.Ink, Bold = true,
+            });
+            spot.AddChild("Caption").Add(new UiText
+            {
+                InWorld = true, WorldOffset = new Vector3(0, 0.1f, 1.6f), Size = new Vector2(200, 36), Text = caption,
+                FontSize = 22, Color = Ui.Ink,
+            });
+            spot.Add(new Manager_Hotspot
+            {
+                currentHotspotType = EHotspotType.UPGRADE,
+                upgradeType = type,
+                hotspotPrice = price,
+                UIMoney = money,
+                UILocked = locked,
+                UIBorders = borders,
+                UITextHotspotPrice = priceLabel,
+                CURENT_ID = id,
+            });
+            return spot;
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Carecade.Engine;
+
+namespace Carecade.Game;
+
+/// <summary>Small builders for the level's models: a child object with one shape, placed in its parent's frame.</summary>
+public static class Parts
+{
+    public static SceneObject Shape(SceneObject parent, string name, Shape shape, Material material,
+        Vector3 localPosition = default, Vector3 localEuler = default, bool shadow = true)
+    {
+        var part = parent.AddChild(name);
+        part.Node.LocalPosition = localPosition;
+        if (localEuler != default) part.Node.LocalEulerAngles = localEuler;
+        part.Add(new MeshRenderer(shape, material) { CastsShadow = shadow });
+        return part;
+    }
+
+    public static SceneObject Box(SceneObject parent, string name, Vector3 size, Material material, Vector3 at,
+        bool shadow = true) =>
+        Shape(parent, name, Engine.Shape.Box(size.X, size.Y, size.Z), material, at, default, shadow);
+
+    /// <summary>An empty child at a local position, for grouping or as an anchor.</summary>
+    public static SceneObject Empty(SceneObject parent, string name, Vector3 localPosition = default)
+    {
+        var part = parent.AddChild(name);
+        part.Node.LocalPosition = localPosition;
+        return part;
+    }
+
+    /// <summary>A root object at a world position.</summary>
+    public static SceneObject Root(Scene scene, string name, Vector3 position = default, Node? parent = null)
+    {
+        var obj = scene.CreateObject(name, parent);
+        obj.Node.Position = position;
+        return obj;
+    }
+
+    public static Vector3 V(float x, float y, float z) => new(x, y, z);
+}

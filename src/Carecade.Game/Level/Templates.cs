@@ -1,0 +1,157 @@
+using System.Numerics;
+using Carecade.Engine;
+using static Carecade.Game.Parts;
+
+namespace Carecade.Game;
+
+/// <summary>The level's object templates: patient, bed, money bundle, pill and syrup.</summary>
+public static class Templates
+{
+    public const float PatientSpeed = 3.5f;
+
+    static readonly SO_Treatment PillTag = new() { TreatmentType = ETreatmentType.PILL };
+    static readonly SO_Treatment SyrupTag = new() { TreatmentType = ETreatmentType.SYRUP };
+
+    /// <summary>A patient: record, agent, animator, trigger capsule, frozen-able body, pick-up gauge, looks and markers.</summary>
+    public static readonly Template Patient = new("Patient", root =>
+    {
+        var scene = root.Scene;
+        root.Layer = scene.Layers.Define(LayerNames.Customer);
+        var animator = root.Add(new Animator("IsWalking", "IsPicked", "IsCarrying"));
+        root.Add(new NavAgent { Speed = PatientSpeed, Acceleration = 12f, Radius = 0.4f, StoppingDistance = 0.1f });
+        root.Add(new CapsuleCollider { Radius = 0.45f, Height = 1.9f, Center = new Vector3(0, 0.95f, 0) });
+        root.Add(new Rigidbody());
+
+        var rig = CharacterModel.Build(root, Palette.White, Palette.Trousers, Palette.Skin);
+        var frame = rig.Body.Node.GetChild(0).Object;
+        var looks = new SceneObject[4];
+        looks[0] = Look(frame, "LookRed", Palette.ShirtRed, Palette.Hair);
+        looks[1] = Look(frame, "LookYellow", Palette.ShirtYellow, Palette.Gold);
+        looks[2] = Look(frame, "LookPurple", Palette.ShirtPurple, Palette.Shoe);
+        looks[3] = Look(frame, "LookVip", Palette.VipSuit, Palette.Hair);
+        Shape(looks[3], "Tie", Engine.Shape.Box(0.1f, 0.4f, 0.05f), Palette.Gold, V(0, 1.25f, 0.33f));
+        Shape(looks[3], "Glasses", Engine.Shape.Box(0.36f, 0.08f, 0.06f), Palette.Shoe, V(0, 1.82f, 0.24f), shadow: false);
+
+        var sickFace = Shape(rig.Head, "SickFace", Engine.Shape.Sphere(0.52f), Palette.SickSkin, V(0, 0, 0), shadow: false);
+        sickFace.SetActive(false);
+        var emergency = Empty(root, "EmergencyMarker", V(0, 2.45f, 0));
+        Shape(emergency, "CrossH", Engine.Shape.Box(0.45f, 0.14f, 0.14f), Palette.EmergencyRed, V(0, 0, 0), shadow: false);
+        Shape(emergency, "CrossV", Engine.Shape.Box(0.14f, 0.45f, 0.14f), Palette.EmergencyRed, V(0, 0, 0), shadow: false);
+        emergency.Add(new Rotate_OBJ_Y { Value = 4f });
+        emergency.SetActive(false);
+        var crown = Empty(frame, "VipCrown", V(0, 2.08f, 0));
+        Shape(crown, "Band", Engine.Shape.Cylinder(0.36f, 0.14f), Palette.Gold, V(0, 0, 0));
+        Shape(crown, "Tip", Engine.Shape.Cone(0.16f, 0.2f), Palette.Gold, V(0, 0.15f, 0));
+        crown.SetActive(false);
+
+        var pay = Empty(root, "PayEffect", V(0, 1.6f, 0));
+        pay.Add(new ParticleEffect { Color = Palette.CashGreen.Color, Count = 14 });
+
+        var gaugeBack = Empty(root, "GaugeBack", V(0, 0, 0));
+        var back = gaugeBack.Add(new UiImage
+        {
+            InWorld = true, WorldOffset = new Vector3(0, 2.75f, 0), Size = new Vector2(64, 64), Fill = FillMethod.Radial,
+            Color = new Color(0.1f, 0.15f, 0.2f, 0.6f), Sprite = "ring", Order = 10,
+        });
+        gaugeBack.SetActive(false);
+        var gaugeFill = Empty(root, "GaugeFill", V(0, 0, 0));
+        var fill = gaugeFill.Add(new UiImage
+        {
+            InWorld = true, WorldOffset = new Vector3(0, 2.75f, 0), Size = new Vector2(56, 56), Fill = FillMethod.Radial,
+            Color = Color.FromHex(0x4ADE80), Sprite = "ring", Order = 11,
+        });
+        gaugeFill.SetActive(false);
+        var timer = root.Add(new Timer { fillImage = fill, Back_Image = back });
+
+        var chooser = root.Add(new Random_Customer { All_Cust_Obj = looks });
+        root.Add(new Controller_Customer
+        {
+            sphereRadius = 1.7f,
+            timer = timer,
+            animator = animator,
+            Vip_Obj = [crown],
+            _RedFace_Obj = sickFace,
+            Emergency_Obj = emergency,
+            VIP_Script = chooser,
+            Money_Pay_Effect = pay,
+        });
+        CharacterModel.Animate(root, rig, animator, "IsWalking", "IsCarrying", "IsPicked");
+    });
+
+    static SceneObject Look(SceneObject frame, string name, Material shirt, Material hair)
+    {
+        var look = Empty(frame, name);
+        Shape(look, "Shirt", Engine.Shape.Capsule(0.66f, 0.9f), shirt, V(0, 1.14f, 0));
+        Shape(look, "Hair", Engine.Shape.Sphere(0.52f), hair, V(0, 1.86f, -0.04f));
+        return look;
+    }
+
+    /// <summary>A bed: frame, mattress, blanket, pillow; the sleep node, the treatment sign and the freed-bed sparkle.</summary>
+    public static readonly Template Bed = new("Bed", root =>
+    {
+        var scene = root.Scene;
+        root.Layer = scene.Layers.Define(LayerNames.HospitalBed);
+        root.Add(new BoxCollider { Size = new Vector3(1.3f, 0.7f, 2.5f), Center = new Vector3(0, -0.1f, 0) });
+        Box(root, "Frame", V(1.3f, 0.25f, 2.5f), Palette.BedFrame, V(0, -0.2f, 0));
+        Box(root, "LegFL", V(0.12f, 0.6f, 0.12f), Palette.ChairLeg, V(-0.55f, -0.5f, 1.1f));
+        Box(root, "LegFR", V(0.12f, 0.6f, 0.12f), Palette.ChairLeg, V(0.55f, -0.5f, 1.1f));
+        Box(root, "LegBL", V(0.12f, 0.6f, 0.12f), Palette.ChairLeg, V(-0.55f, -0.5f, -1.1f));
+        Box(root, "LegBR", V(0.12f, 0.6f, 0.12f), Palette.ChairLeg, V(0.55f, -0.5f, -1.1f));
+        Box(root, "Mattress", V(1.2f, 0.2f, 2.4f), Palette.BedSheet, V(0, 0, 0));
+        Box(root, "Blanket", V(1.24f, 0.06f, 1.3f), Palette.BedBlanket, V(0, 0.1f, 0.5f));
+        Box(root, "Pillow", V(0.8f, 0.16f, 0.45f), Palette.Pillow, V(0, 0.14f, -0.9f));
+        Box(root, "Headboard", V(1.3f, 0.7f, 0.1f), Palette.BedFrame, V(0, 0.25f, -1.25f));
+        var sleep = Empty(root, "SleepParent", V(0, 0.12f, -0.05f));
+
+        var sign = Empty(root, "TreatmentSign");
+        var image = sign.Add(new UiImage
+        {
+            InWorld = true, WorldOffset = new Vector3(0, 2.2f, 0), Size = new Vector2(70, 70), Sprite = Sprites.Pill, Order = 5,
+        });
+        sign.SetActive(false);
+        var sparkle = Empty(root, "FreedEffect", V(0, 0.6f, 0));
+        sparkle.Add(new ParticleEffect { Color = Color.FromHex(0x7CE0C3), Count = 20 });
+
+        root.Add(new Controller_HospitalBed
+        {
+            customerSleepParent = sleep.Node,
+            ImageTreatment = image,
+            ImageTreatmentPill = Sprites.Pill,
+            ImageTreatmentSyrup = Sprites.Syrup,
+            origin = Vector3.Zero,
+            sphereRadius = 2.2f,
+            CustomerExitLocation = new Vector3(1.9f, -0.8f, 0f),
+            Particle_Effect = sparkle,
+        });
+    });
+
+    /// <summary>One cash bundle that patients leave on the desk.</summary>
+    public static readonly Template Money = new("Money", root =>
+    {
+        root.Layer = root.Scene.Layers.Define(LayerNames.Money);
+        root.Add(new SphereCollider { Radius = 0.6f, IsTrigger = true });
+        Box(root, "Bills", V(0.6f, 0.2f, 0.35f), Palette.CashGreen, V(0, 0, 0));
+        Box(root, "Band", V(0.14f, 0.22f, 0.37f), Palette.CashBand, V(0, 0, 0));
+        root.Add(new Misc_Money { CurrencyValue = 25 });
+    });
+
+    /// <summary>A pill: a two-tone capsule lying on its side.</summary>
+    public static readonly Template Pill = new("Pill", root =>
+    {
+        var capsule = Empty(root, "Capsule");
+        capsule.Node.LocalEulerAngles = new Vector3(0, 0, 90);
+        Shape(capsule, "Red", Engine.Shape.Capsule(0.28f, 0.34f), Palette.PillRed, V(0, 0.12f, 0));
+        Shape(capsule, "White", Engine.Shape.Capsule(0.28f, 0.34f), Palette.PillWhite, V(0, -0.12f, 0));
+        root.Add(new Controller_Treatment { treatmentProperties = PillTag });
+    });
+
+    /// <summary>A syrup: an upright bottle with a cap and a label.</summary>
+    public static readonly Template Syrup = new("Syrup", root =>
+    {
+        Shape(root, "Bottle", Engine.Shape.Cylinder(0.3f, 0.34f), Palette.SyrupGlass, V(0, 0, 0));
+        Shape(root, "Neck", Engine.Shape.Cylinder(0.14f, 0.12f), Palette.SyrupGlass, V(0, 0.22f, 0));
+        Shape(root, "Cap", Engine.Shape.Cylinder(0.17f, 0.08f), Palette.SyrupCap, V(0, 0.31f, 0));
+        Shape(root, "Label", Engine.Shape.Cylinder(0.31f, 0.14f), Palette.PillWhite, V(0, 0, 0));
+        root.Add(new Controller_Treatment { treatmentProperties = SyrupTag });
+    });
+}
