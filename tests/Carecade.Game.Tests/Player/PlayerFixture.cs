@@ -110,7 +110,10 @@ sealed class PlayerFixture
         root.Add(new Misc_Money { CurrencyValue = value });
     });
 
-    /// <summary>A patient whose own behaviour is off: only the player moves it.</summary>
+    /// <summary>
+    /// A patient whose own behaviour is off, so only the player moves it. Its agent starts off too: steering the
+    /// agent of a carried patient is the patient's own business.
+    /// </summary>
     public Controller_Customer AddPatient(ETreatmentType need = ETreatmentType.PILL, float x = 5f)
     {
         using (Scene.Building())
@@ -119,7 +122,7 @@ sealed class PlayerFixture
             obj.Node.Position = new Vector3(x, 0f, 5f);
             obj.Add(new CapsuleCollider());
             obj.Add(new Rigidbody());
-            var agent = obj.Add(new NavAgent());
+            var agent = obj.Add(new NavAgent { Enabled = false });
             var animator = obj.Add(new Animator("IsWalking", "IsPicked", "IsCarrying"));
             animator.SetBool("IsWalking", true);
             return obj.Add(new Controller_Customer
