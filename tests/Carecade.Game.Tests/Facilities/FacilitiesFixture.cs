@@ -17,6 +17,8 @@ public sealed class FacilitiesFixture
     public static readonly Vector3 BedExit = new(1.5f, 0f, 0f);
     public const string PillSprite = "sign-pill";
     public const string SyrupSprite = "sign-syrup";
+    public static readonly Material FloorShown = new("floor", Color.White);
+    public static readonly Material FloorHidden = new("floor-closed", Color.Clear);
 
     public readonly SceneFixture Host;
     public readonly Manager_Game Game;
@@ -186,6 +188,26 @@ public sealed class FacilitiesFixture
         });
         hotspot.UITextHotspotPrice = obj.AddChild("Price").Add(new UiText { Text = price.ToString() });
         return hotspot;
+    }
+
+    /// <summary>
+    /// A floor area of two tiles with its purchase sign; the objects given stand on the first tile. The tiles are
+    /// built with the opposite look, so only the planes' own start can give them the right one.
+    /// </summary>
+    public Manager_Planes AddArea(bool open, params SceneObject[] standing)
+    {
+        var root = Scene.CreateObject(open ? "OpenArea" : "ClosedArea");
+        var area = root.Add(new Manager_Planes { isPlanesActive = open });
+        area.purchaseArea = Scene.CreateObject("AreaSign");
+        for (var i = 0; i < 2; i++)
+        {
+            var tile = root.AddChild("Tile");
+            tile.Add(new MeshRenderer(Shape.Plane(4f, 4f), open ? FloorHidden : FloorShown));
+            var plane = tile.Add(new Controller_Plane { MVisiblePlane = FloorShown, MInVisiblePlane = FloorHidden });
+            if (i == 0) plane.ListHotspots.AddRange(standing);
+            area.ListPlanes.Add(plane);
+        }
+        return area;
     }
 
     /// <summary>A dispenser with its fill timer.</summary>
