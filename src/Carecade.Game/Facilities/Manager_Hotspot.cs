@@ -131,7 +131,8 @@ public sealed class Manager_Hotspot : Behaviour
                     Settings.SetInt(Key(SaveKeys.UNLOCK_AREA), 1);
                     PlayItemCollect();
                     break;
-                // EXPANSION sells nothing: it stays, paid, and does nothing.
+                case EUpgradeType.EXPANSION:
+                    break; // sells nothing: it stays, paid, and does nothing
             }
         }
         else if (Player is not null && Player.listTreatments.Count < game.P_Hand_ITEM_LIMIT)
