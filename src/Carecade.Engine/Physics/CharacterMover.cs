@@ -2,18 +2,52 @@ using System.Numerics;
 
 namespace Carecade.Engine;
 
-/// <summary>Moves its node by an offset in the floor plane, sliding along the solid colliders of other objects.</summary>
-public sealed class CharacterMover : Component
+/// <summary>
+/// Moves its node by an offset in the floor plane, sliding along the solid colliders of other objects. The mover is
+/// itself a collider, an upright capsule (<see cref="Radius"/>, <see cref="Height"/>, <see cref="Collider.Center"/>),
+/// so probes and trigger volumes see the character without a second collider; disabling it takes the character out
+/// of physics as well as stopping its moves.
+/// </summary>
+public sealed class CharacterMover : Collider
 {
-    public bool Enabled { get; set; } = true;
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 2f;
-    public Vector3 Center { get; set; }
+    float _radius = 0.5f;
+    float _height = 2f;
 
-    /// <summary>Moves by the offset (its vertical part ignored) unless disabled.</summary>
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeChanged();
+        }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>
+    /// Obstacles whose top is no higher than this above the capsule's bottom are walked over, not slid along, so a
+    /// floor or a doormat under the character never reads as a wall.
+    /// </summary>
+    public float StepOffset { get; set; } = 0.3f;
+
+    /// <summary>
+    /// Moves by the offset (its vertical part ignored) unless disabled or inactive. The node's position, however it
+    /// was last set, is where the move starts.
+    /// </summary>
     public void Move(Vector3 offset)
     {
-        if (!Enabled || !IsAttached || !Object.ActiveInHierarchy) return;
+        if (!IsLive) return;
         Scene.Physics.MoveCharacter(this, offset);
     }
+
+    internal override WorldShape ComputeShape() => CapsuleCollider.UprightCapsule(this, _radius, _height);
 }

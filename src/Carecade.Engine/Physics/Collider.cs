@@ -2,10 +2,14 @@ using System.Numerics;
 
 namespace Carecade.Engine;
 
-/// <summary>A collision shape on a scene object. Triggers report contacts; solid colliders also block the character mover.</summary>
+/// <summary>
+/// A collision shape on a scene object. Every live collider shows up in overlap queries; a trigger collider reports
+/// contacts to the behaviours of both objects; solid (non-trigger) colliders block the character mover.
+/// </summary>
 public abstract class Collider : Component
 {
     bool _enabled = true;
+    Vector3 _center;
 
     public bool Enabled
     {
@@ -21,36 +25,76 @@ public abstract class Collider : Component
     public bool IsTrigger { get; set; }
 
     /// <summary>Offset of the shape's centre from the node, in the node's local frame.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
 
-    /// <summary>Enabled and on an active object that has not been removed.</summary>
-    public bool IsLive => _enabled && IsAttached && Object.ActiveInHierarchy && !Object.IsRemoved;
+    /// <summary>
+    /// Enabled and on an active object that has been neither destroyed nor removed. A destroyed object's colliders
+    /// leave physics at once, although the object stays findable until the end of the frame.
+    /// </summary>
+    public bool IsLive => _enabled && IsAttached && Object.ActiveInHierarchy && !Object.IsDestroyed && !Object.IsRemoved;
 
-    public Vector3 WorldCenter => Node.TransformPoint(Center);
+    public Vector3 WorldCenter => Node.TransformPoint(_center);
 
-    internal int PhysicsIndex = -1;
+    /// <summary>The world-space box that holds the shape, as it stands now.</summary>
+    public void GetWorldBounds(out Vector3 min, out Vector3 max)
+    {
+        if (IsAttached && Scene.Physics.IsRegistered(this)) Scene.Physics.Refresh(this);
+        else Shape = ComputeShape();
+        min = Shape.BoundsMin;
+        max = Shape.BoundsMax;
+    }
+
+    // Physics bookkeeping, kept on the collider so the hot paths need no lookups.
+    internal WorldShape Shape;
+    internal int PhysicsIndex = -1;   // slot in the world's registration list
+    internal int Order;               // registration number, never reused: the deterministic order
+    internal int Generation;          // bumped whenever the collider leaves or rejoins physics
+    internal int Stamp;               // last gather that visited it, to skip duplicates across cells
+    internal bool Dirty;              // waiting in the world's refresh list
+    internal bool InGrid;
+    internal bool InLargeList;
+    internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
+    int _bodyComponentCount = -1;
+    bool _hasBody;
+
+    /// <summary>Whether the object carries a <see cref="Rigidbody"/> or a <see cref="CharacterMover"/>.</summary>
+    internal bool HasBody
+    {
+        get
+        {
+            var components = Object.Components;
+            if (components.Count == _bodyComponentCount) return _hasBody;
+            _bodyComponentCount = components.Count; // components are only ever added, so the count tells a change
+            _hasBody = false;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody or CharacterMover) { _hasBody = true; break; }
+            return _hasBody;
+        }
+    }
+
+    /// <summary>The shape in world space from the node's current pose.</summary>
+    internal abstract WorldShape ComputeShape();
+
+    /// <summary>Called by shape parameters when they change.</summary>
+    protected void ShapeChanged()
+    {
+        if (IsAttached) Scene.Physics.MarkDirty(this);
+    }
+
+    /// <summary>The largest absolute component of a scale, for shapes that stay round whatever the scale.</summary>
+    internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 
     internal override void OnAttachedToScene() => Scene.Physics.Register(this);
 
     internal override void OnRemovedFromScene() => Scene.Physics.Unregister(this);
 
     internal override void OnActiveChanged(bool active) => Scene.Physics.OnColliderChanged(this);
-}
-
-public sealed class SphereCollider : Collider
-{
-    public float Radius { get; set; } = 0.5f;
-}
-
-/// <summary>A box turned with its node; <see cref="Size"/> is the full extent before the node's scale.</summary>
-public sealed class BoxCollider : Collider
-{
-    public Vector3 Size { get; set; } = Vector3.One;
-}
-
-/// <summary>An upright capsule: <see cref="Height"/> is the full height including the caps.</summary>
-public sealed class CapsuleCollider : Collider
-{
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 2f;
 }

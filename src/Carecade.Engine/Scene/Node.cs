@@ -23,15 +23,19 @@ public sealed class Node
     public Node GetChild(int index) => _children[index];
     public string Name => Object.Name;
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Moved(); } }
     /// <summary>Stored as a unit quaternion; a zero or non-finite one (a rotation left at its default) reads as no turn.</summary>
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Sanitize(value); }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Sanitize(value); Moved(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Moved(); } }
 
     public Vector3 Position
     {
         get => _parent is null ? _localPosition : _parent.TransformPoint(_localPosition);
-        set => _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+        set
+        {
+            _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+            Moved();
+        }
     }
 
     public Quaternion Rotation
@@ -113,6 +117,7 @@ public sealed class Node
             Position = worldPos;
             Rotation = worldRot;
         }
+        Moved();
         Object.Scene.RefreshActive(Object);
     }
 
@@ -150,6 +155,9 @@ public sealed class Node
         _parent?._children.Remove(this);
         _parent = null;
     }
+
+    /// <summary>Tells physics this node's world pose (and so its subtree's) changed, so colliders under it are refreshed.</summary>
+    void Moved() => Object.Scene.Physics.OnNodeMoved(this);
 
     public override string ToString() => Name;
 }

@@ -1,0 +1,8 @@
+namespace Carecade.Engine;
+
+internal enum TriggerEventKind
+{
+    Enter,
+    Stay,
+    Exit,
+}
