@@ -39,11 +39,12 @@ internal sealed class NavBaker
             min = Vector2.Min(min, piece.Center - piece.Extent);
             max = Vector2.Max(max, piece.Center + piece.Extent);
         }
+        // One blocked cell of margin on every side (see NavGrid).
         const float cs = NavGrid.CellSize;
-        var originX = MathF.Floor(min.X / cs) * cs;
-        var originZ = MathF.Floor(min.Y / cs) * cs;
-        var width = (int)Math.Max(1, MathF.Ceiling((max.X - originX) / cs - EdgeTolerance));
-        var depth = (int)Math.Max(1, MathF.Ceiling((max.Y - originZ) / cs - EdgeTolerance));
+        var originX = MathF.Floor(min.X / cs) * cs - cs;
+        var originZ = MathF.Floor(min.Y / cs) * cs - cs;
+        var width = (int)Math.Max(1, MathF.Ceiling((max.X - originX) / cs - EdgeTolerance)) + 1;
+        var depth = (int)Math.Max(1, MathF.Ceiling((max.Y - originZ) / cs - EdgeTolerance)) + 1;
         if (width > MaxCellsPerSide || depth > MaxCellsPerSide)
         {
             Log.Write($"Navigation: the walkable floor spans {width * cs:0} x {depth * cs:0} m; the grid is cut to {MaxCellsPerSide * cs:0} m a side");
@@ -123,10 +124,10 @@ internal sealed class NavBaker
 
     static void RasterisePiece(NavGrid grid, Piece piece)
     {
-        var x0 = Math.Max(0, grid.CellXOf(piece.Center.X - piece.Extent.X));
-        var x1 = Math.Min(grid.Width - 1, grid.CellXOf(piece.Center.X + piece.Extent.X));
-        var z0 = Math.Max(0, grid.CellZOf(piece.Center.Y - piece.Extent.Y));
-        var z1 = Math.Min(grid.Depth - 1, grid.CellZOf(piece.Center.Y + piece.Extent.Y));
+        var x0 = Math.Max(1, grid.CellXOf(piece.Center.X - piece.Extent.X));
+        var x1 = Math.Min(grid.Width - 2, grid.CellXOf(piece.Center.X + piece.Extent.X));
+        var z0 = Math.Max(1, grid.CellZOf(piece.Center.Y - piece.Extent.Y));
+        var z1 = Math.Min(grid.Depth - 2, grid.CellZOf(piece.Center.Y + piece.Extent.Y));
         for (var z = z0; z <= z1; z++)
         {
             for (var x = x0; x <= x1; x++)

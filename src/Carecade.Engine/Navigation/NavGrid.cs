@@ -5,6 +5,7 @@ namespace Carecade.Engine;
 /// <summary>
 /// The baked walkable grid: square cells of <see cref="CellSize"/> on the floor plane, each walkable or not, with the
 /// floor height of the piece under it. Cell (x, z) covers [Origin + x·size, Origin + (x+1)·size) on each axis.
+/// The outermost ring of cells is never walkable, so every walkable cell has all eight neighbours in the grid.
 /// </summary>
 internal sealed class NavGrid
 {
@@ -40,6 +41,9 @@ internal sealed class NavGrid
         Array.Fill(_floorY, float.NegativeInfinity, 0, count);
         WalkableCount = 0;
     }
+
+    /// <summary>Walkable flags by cell index, for the path search's inner loop.</summary>
+    public bool[] WalkableCells => _walkable;
 
     public int Index(int x, int z) => z * Width + x;
     public int CellX(int index) => index % Width;

@@ -10,17 +10,13 @@ internal sealed class NavPathfinder
 {
     const float Diagonal = 1.41421356f;
 
-    static readonly int[] StepX = [1, -1, 0, 0, 1, 1, -1, -1];
-    static readonly int[] StepZ = [0, 0, 1, -1, 1, -1, 1, -1];
-
     float[] _g = [];
     int[] _parent = [];
     int[] _seen = [];     // search generation in which _g and _parent were last written
     int[] _closed = [];   // search generation in which the cell was expanded
     int _generation;
 
-    int[] _heapCell = new int[256];
-    float[] _heapKey = new float[256];
+    HeapEntry[] _heap = new HeapEntry[256];
     int _heapCount;
 
     readonly List<int> _cells = new(256);
@@ -49,23 +45,29 @@ internal sealed class NavPathfinder
         }
         var gen = _generation;
         var width = grid.Width;
-        var goalX = grid.CellX(goalCell);
-        var goalZ = grid.CellZ(goalCell);
+        var walkable = grid.WalkableCells;
+        var gScore = _g;
+        var parent = _parent;
+        var seen = _seen;
+        var closed = _closed;
+        var goalX = goalCell % width;
+        var goalZ = goalCell / width;
 
         _heapCount = 0;
-        _g[startCell] = 0;
-        _parent[startCell] = -1;
-        _seen[startCell] = gen;
+        gScore[startCell] = 0;
+        parent[startCell] = -1;
+        seen[startCell] = gen;
         var bestCell = startCell;
-        var bestH = Heuristic(grid.CellX(startCell), grid.CellZ(startCell), goalX, goalZ);
+        var bestH = Heuristic(startCell % width, startCell / width, goalX, goalZ);
         Push(startCell, bestH);
 
+        // The grid keeps a blocked border, so a walkable cell's eight neighbours are always inside it.
         var reached = false;
         while (_heapCount > 0)
         {
             var cell = Pop();
-            if (_closed[cell] == gen) continue;
-            _closed[cell] = gen;
+            if (closed[cell] == gen) continue;
+            closed[cell] = gen;
             if (cell == goalCell)
             {
                 reached = true;
@@ -76,37 +78,44 @@ internal sealed class NavPathfinder
             var cx = cell % width;
             var cz = cell / width;
             var h = Heuristic(cx, cz, goalX, goalZ);
-            if (h < bestH || (h == bestH && _g[cell] < _g[bestCell]))
+            if (h < bestH || (h == bestH && gScore[cell] < gScore[bestCell]))
             {
                 bestH = h;
                 bestCell = cell;
             }
 
-            var g = _g[cell];
-            for (var k = 0; k < 8; k++)
-            {
-                var nx = cx + StepX[k];
-                var nz = cz + StepZ[k];
-                if (!grid.IsWalkable(nx, nz)) continue;
-                if (k >= 4 && (!grid.IsWalkable(cx + StepX[k], cz) || !grid.IsWalkable(cx, cz + StepZ[k]))) continue;
-                var n = nz * width + nx;
-                if (_closed[n] == gen) continue;
-                var ng = g + (k >= 4 ? Diagonal : 1f);
-                if (_seen[n] == gen && _g[n] <= ng) continue;
-                _seen[n] = gen;
-                _g[n] = ng;
-                _parent[n] = cell;
-                var nh = Heuristic(nx, nz, goalX, goalZ);
-                // A hair of the heuristic in the key breaks ties toward the goal, so open floors expand few cells.
-                Push(n, ng + nh * 1.0001f);
-            }
+            var g = gScore[cell];
+            var east = walkable[cell + 1];
+            var west = walkable[cell - 1];
+            var north = walkable[cell + width];
+            var south = walkable[cell - width];
+            if (east) Relax(cell, cell + 1, g + 1f, cx + 1, cz, goalX, goalZ, gen);
+            if (west) Relax(cell, cell - 1, g + 1f, cx - 1, cz, goalX, goalZ, gen);
+            if (north) Relax(cell, cell + width, g + 1f, cx, cz + 1, goalX, goalZ, gen);
+            if (south) Relax(cell, cell - width, g + 1f, cx, cz - 1, goalX, goalZ, gen);
+            // Diagonals only where both sides are open, so paths never cut a blocked corner.
+            if (east && north && walkable[cell + width + 1]) Relax(cell, cell + width + 1, g + Diagonal, cx + 1, cz + 1, goalX, goalZ, gen);
+            if (west && north && walkable[cell + width - 1]) Relax(cell, cell + width - 1, g + Diagonal, cx - 1, cz + 1, goalX, goalZ, gen);
+            if (east && south && walkable[cell - width + 1]) Relax(cell, cell - width + 1, g + Diagonal, cx + 1, cz - 1, goalX, goalZ, gen);
+            if (west && south && walkable[cell - width - 1]) Relax(cell, cell - width - 1, g + Diagonal, cx - 1, cz - 1, goalX, goalZ, gen);
         }
 
         endCell = bestCell;
         _cells.Clear();
-        for (var c = bestCell; c >= 0; c = _parent[c]) _cells.Add(c);
+        for (var c = bestCell; c >= 0; c = parent[c]) _cells.Add(c);
         _cells.Reverse();
         return reached;
+    }
+
+    void Relax(int from, int n, float ng, int nx, int nz, int goalX, int goalZ, int gen)
+    {
+        if (_closed[n] == gen) return;
+        if (_seen[n] == gen && _g[n] <= ng) return;
+        _seen[n] = gen;
+        _g[n] = ng;
+        _parent[n] = from;
+        // A hair of the heuristic in the key breaks ties toward the goal, so open floors expand few cells.
+        Push(n, ng + Heuristic(nx, nz, goalX, goalZ) * 1.0001f);
     }
 
     static float Heuristic(int x, int z, int gx, int gz)
@@ -145,6 +154,8 @@ internal sealed class NavPathfinder
     void EnsureCapacity(int cells)
     {
         if (_g.Length >= cells) return;
+        // The open list rarely holds more entries than there are cells; sized once, it seldom grows again.
+        if (_heap.Length < cells) _heap = new HeapEntry[cells];
         _g = new float[cells];
         _parent = new int[cells];
         _seen = new int[cells];
@@ -154,44 +165,39 @@ internal sealed class NavPathfinder
 
     void Push(int cell, float key)
     {
-        if (_heapCount == _heapCell.Length)
-        {
-            Array.Resize(ref _heapCell, _heapCount * 2);
-            Array.Resize(ref _heapKey, _heapCount * 2);
-        }
+        if (_heapCount == _heap.Length) Array.Resize(ref _heap, _heapCount * 2);
+        var heap = _heap;
         var i = _heapCount++;
         while (i > 0)
         {
             var parent = (i - 1) >> 1;
-            if (_heapKey[parent] <= key) break;
-            _heapCell[i] = _heapCell[parent];
-            _heapKey[i] = _heapKey[parent];
+            if (heap[parent].Key <= key) break;
+            heap[i] = heap[parent];
             i = parent;
         }
-        _heapCell[i] = cell;
-        _heapKey[i] = key;
+        heap[i] = new HeapEntry(key, cell);
     }
 
     int Pop()
     {
-        var top = _heapCell[0];
+        var heap = _heap;
+        var top = heap[0].Cell;
         var count = --_heapCount;
         if (count == 0) return top;
-        var cell = _heapCell[count];
-        var key = _heapKey[count];
+        var moved = heap[count];
         var i = 0;
         while (true)
         {
             var child = 2 * i + 1;
             if (child >= count) break;
-            if (child + 1 < count && _heapKey[child + 1] < _heapKey[child]) child++;
-            if (_heapKey[child] >= key) break;
-            _heapCell[i] = _heapCell[child];
-            _heapKey[i] = _heapKey[child];
+            if (child + 1 < count && heap[child + 1].Key < heap[child].Key) child++;
+            if (heap[child].Key >= moved.Key) break;
+            heap[i] = heap[child];
             i = child;
         }
-        _heapCell[i] = cell;
-        _heapKey[i] = key;
+        heap[i] = moved;
         return top;
     }
+
+    readonly record struct HeapEntry(float Key, int Cell);
 }
