@@ -1,19 +1,42 @@
+using System.Text;
+
 namespace Carecade.Engine;
 
 /// <summary>The engine's diagnostic log: standard output by default, plus whatever sinks the host adds.</summary>
 public static class Log
 {
     static readonly object Gate = new();
-    static readonly List<Action<string>> Sinks = [];
+    static Action<string>[] _sinks = [];
 
-    /// <summary>Writes one line to the console, every added sink and the running scene's recent-lines buffer.</summary>
+    /// <summary>
+    /// Writes one line to the console, every added sink and the running scene's recent-lines buffer. Logging never
+    /// throws into the game: a sink that fails is skipped for that line.
+    /// </summary>
     public static void Write(string line)
     {
         Scene.Current?.RecordLog(line);
+        Action<string>[] sinks;
         lock (Gate)
         {
-            if (WriteToConsole) Console.WriteLine(line);
-            foreach (var sink in Sinks) sink(line);
+            if (WriteToConsole)
+            {
+                try { Console.WriteLine(line); }
+                catch (IOException) { }
+            }
+            sinks = _sinks;
+        }
+        // Sinks run outside the lock on a snapshot, so a sink may itself log or add and remove sinks.
+        foreach (var sink in sinks)
+        {
+            try { sink(line); }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                if (WriteToConsole)
+                {
+                    try { Console.Error.WriteLine($"Log sink failed: {e.Message}"); }
+                    catch (IOException) { }
+                }
+            }
         }
     }
 
@@ -22,11 +45,60 @@ public static class Log
 
     public static void AddSink(Action<string> sink)
     {
-        lock (Gate) Sinks.Add(sink);
+        lock (Gate) _sinks = [.. _sinks, sink];
     }
 
     public static void RemoveSink(Action<string> sink)
     {
-        lock (Gate) Sinks.Remove(sink);
+        lock (Gate)
+        {
+            var index = Array.IndexOf(_sinks, sink);
+            if (index < 0) return;
+            _sinks = [.. _sinks[..index], .. _sinks[(index + 1)..]];
+        }
+    }
+
+    /// <summary>
+    /// Also appends every line to a file (the desktop keeps <c>carecade.log</c> beside the settings file). The file is
+    /// kept small: past <paramref name="maximumBytes"/> it becomes <c>.old</c> (replacing the previous one) and a
+    /// fresh file starts. If the file cannot be written, one line on the console says so and the game goes on.
+    /// Dispose the result to stop.
+    /// </summary>
+    public static IDisposable WriteToFile(string path, long maximumBytes = 256 * 1024)
+    {
+        var sink = new FileSink(Path.GetFullPath(path), maximumBytes);
+        AddSink(sink.Write);
+        return sink;
+    }
+
+    sealed class FileSink(string path, long maximumBytes) : IDisposable
+    {
+        readonly object _gate = new();
+        bool _failed;
+
+        public void Write(string line)
+        {
+            lock (_gate)
+            {
+                if (_failed) return;
+                try
+                {
+                    var bytes = Encoding.UTF8.GetBytes(line + "\n");
+                    var info = new FileInfo(path);
+                    if (info.Exists && info.Length + bytes.Length > maximumBytes) File.Move(path, path + ".old", overwrite: true);
+                    else Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                    using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                    stream.Write(bytes);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    _failed = true;
+                    try { Console.Error.WriteLine($"Warning: the log cannot be written to {path} ({e.Message})."); }
+                    catch (IOException) { }
+                }
+            }
+        }
+
+        public void Dispose() => RemoveSink(Write);
     }
 }

@@ -16,7 +16,7 @@ public sealed class InputState
     public void SetAxis(string name, float value) =>
         _axes[name] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
 
-    /// <summary>The primary button (mouse button 0 or the first finger) went down this frame.</summary>
+    /// <summary>The primary button (mouse button 0 or the first finger) went down this frame; cleared when the frame ends.</summary>
     public bool PointerDown { get; set; }
 
     /// <summary>The primary button is held.</summary>
@@ -40,4 +40,7 @@ public sealed class InputState
     }
 
     public void ClearAxes() => _axes.Clear();
+
+    /// <summary>A press lasts one frame; what is held stays held until released.</summary>
+    internal void EndFrame() => PointerDown = false;
 }

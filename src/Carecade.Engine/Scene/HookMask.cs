@@ -27,15 +27,17 @@ internal static class HookScanner
         if (Overrides(type, nameof(Behaviour.OnPhysicsStep))) mask |= HookMask.PhysicsStep;
         if (Overrides(type, nameof(Behaviour.OnFrame))) mask |= HookMask.Frame;
         if (Overrides(type, nameof(Behaviour.OnLateFrame))) mask |= HookMask.LateFrame;
-        if (Overrides(type, nameof(Behaviour.OnTriggerEnter)) || Overrides(type, nameof(Behaviour.OnTriggerStay))
-            || Overrides(type, nameof(Behaviour.OnTriggerExit))) mask |= HookMask.Trigger;
-        if (Overrides(type, nameof(Behaviour.OnApplicationPause))) mask |= HookMask.Pause;
+        if (Overrides(type, nameof(Behaviour.OnTriggerEnter), typeof(Collider))
+            || Overrides(type, nameof(Behaviour.OnTriggerStay), typeof(Collider))
+            || Overrides(type, nameof(Behaviour.OnTriggerExit), typeof(Collider))) mask |= HookMask.Trigger;
+        if (Overrides(type, nameof(Behaviour.OnApplicationPause), typeof(bool))) mask |= HookMask.Pause;
         return mask;
     }
 
-    static bool Overrides(Type type, string name)
+    // Looked up by exact signature, so a game method of the same name with other parameters is no ambiguity.
+    static bool Overrides(Type type, string name, params Type[] parameters)
     {
-        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, parameters, null);
         return method is not null && method.DeclaringType != typeof(Behaviour);
     }
 }

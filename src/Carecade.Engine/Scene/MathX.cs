@@ -20,45 +20,55 @@ public static class MathX
 
     public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
 
-    /// <summary>Euler angles in degrees, applied z, then x, then y.</summary>
+    /// <summary>Euler angles in degrees, applied z, then x, then y; any size, a turn more or less being the same.</summary>
     public static Quaternion FromEuler(Vector3 degrees) => FromEuler(degrees.X, degrees.Y, degrees.Z);
 
     public static Quaternion FromEuler(float x, float y, float z)
     {
-        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg2Rad);
-        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Deg2Rad);
-        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg2Rad);
+        // Whole turns come off first: a spinner's angle grows without end, and radians of a large angle lose digits.
+        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (x % 360f) * Deg2Rad);
+        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (y % 360f) * Deg2Rad);
+        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (z % 360f) * Deg2Rad);
         return Quaternion.Normalize(qy * qx * qz);
     }
 
     /// <summary>The Euler angles (degrees, each in 0–360) that <see cref="FromEuler(Vector3)"/> turns back into q.</summary>
     public static Vector3 ToEuler(Quaternion q)
     {
-        q = Quaternion.Normalize(q);
-        float x = q.X, y = q.Y, z = q.Z, w = q.W;
-        var m12 = 2 * (y * z - w * x);
-        var sinX = Math.Clamp(-m12, -1f, 1f);
-        float ex, ey, ez;
-        if (MathF.Abs(sinX) < 0.99999f)
+        // In double: near a quarter turn about x the float terms cancel and the angles would lose a tenth of a degree.
+        double x = q.X, y = q.Y, z = q.Z, w = q.W;
+        var length = Math.Sqrt(x * x + y * y + z * z + w * w);
+        if (!(length > 1e-12)) return Vector3.Zero;
+        x /= length; y /= length; z /= length; w /= length;
+        var sinX = Math.Clamp(-2 * (y * z - w * x), -1.0, 1.0);
+        double ex, ey, ez;
+        if (Math.Abs(sinX) < 0.9999995)
         {
-            ex = MathF.Asin(sinX);
-            ey = MathF.Atan2(2 * (x * z + w * y), 1 - 2 * (x * x + y * y));
-            ez = MathF.Atan2(2 * (x * y + w * z), 1 - 2 * (x * x + z * z));
+            ex = Math.Asin(sinX);
+            ey = Math.Atan2(2 * (x * z + w * y), 1 - 2 * (x * x + y * y));
+            ez = Math.Atan2(2 * (x * y + w * z), 1 - 2 * (x * x + z * z));
         }
         else
         {
-            ex = MathF.CopySign(MathF.PI / 2, sinX);
-            ey = MathF.Atan2(-(2 * (x * z - w * y)), 1 - 2 * (y * y + z * z));
+            // Straight up or down: y and z turn about the same axis, so all of it is put on y.
+            ex = Math.CopySign(Math.PI / 2, sinX);
+            ey = Math.Atan2(-2 * (x * z - w * y), 1 - 2 * (y * y + z * z));
             ez = 0;
         }
-        return new Vector3(Wrap360(ex * Rad2Deg), Wrap360(ey * Rad2Deg), Wrap360(ez * Rad2Deg));
+        const double toDegrees = 180.0 / Math.PI;
+        return new Vector3(Wrap360(ex * toDegrees), Wrap360(ey * toDegrees), Wrap360(ez * toDegrees));
     }
 
-    public static float Wrap360(float degrees)
+    /// <summary>An angle in degrees brought into [0, 360).</summary>
+    public static float Wrap360(float degrees) => Wrap360((double)degrees);
+
+    static float Wrap360(double degrees)
     {
-        var d = degrees % 360f;
-        if (d < 0) d += 360f;
-        return d >= 360f ? 0f : d;
+        var d = degrees % 360.0;
+        if (d < 0) d += 360.0;
+        var f = (float)d;
+        // A hair under 360 rounds to 360 as a float; + 0 turns −0 into 0.
+        return f >= 360f ? 0f : f + 0f;
     }
 
     /// <summary>The rotation whose forward (+z) looks along <paramref name="forward"/> with the given up.</summary>

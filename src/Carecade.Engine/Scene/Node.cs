@@ -24,7 +24,8 @@ public sealed class Node
     public string Name => Object.Name;
 
     public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
+    /// <summary>Stored as a unit quaternion; a zero or non-finite one (a rotation left at its default) reads as no turn.</summary>
+    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Sanitize(value); }
     public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
 
     public Vector3 Position
@@ -56,7 +57,7 @@ public sealed class Node
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    /// <summary>Position of the world origin of a scale-aware transform: parent pose applied to a local point.</summary>
+    /// <summary>A point given in this node's frame (its scale, rotation and position, then its parents'), in world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
         var p = Vector3.Transform(local * _localScale, _localRotation) + _localPosition;
@@ -87,7 +88,10 @@ public sealed class Node
         }
     }
 
-    /// <summary>Moves this node under a new parent (or to the top); keeps the world pose unless told otherwise.</summary>
+    /// <summary>
+    /// Moves this node under a new parent (or to the top). Keeping the world pose keeps where it is, how it is turned
+    /// and its size (as far as the new parent's scale allows); otherwise the local pose is kept and it moves with the parent.
+    /// </summary>
     public void SetParent(Node? parent, bool keepWorldPose = true)
     {
         if (parent == _parent) return;
@@ -95,11 +99,17 @@ public sealed class Node
             if (p == this) throw new InvalidOperationException($"{Name} cannot be parented under its own descendant");
         var worldPos = Position;
         var worldRot = Rotation;
+        var worldScale = LossyScale;
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
         if (keepWorldPose)
         {
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            _localScale = new Vector3(
+                parentScale.X == 0 ? _localScale.X : worldScale.X / parentScale.X,
+                parentScale.Y == 0 ? _localScale.Y : worldScale.Y / parentScale.Y,
+                parentScale.Z == 0 ? _localScale.Z : worldScale.Z / parentScale.Z);
             Position = worldPos;
             Rotation = worldRot;
         }
@@ -119,6 +129,14 @@ public sealed class Node
     /// <summary>Turns the world rotation toward a target rotation by at most the given angle in degrees.</summary>
     public void RotateTowards(Quaternion target, float maxDegrees) =>
         Rotation = MathX.RotateTowards(Rotation, target, maxDegrees);
+
+    static Quaternion Sanitize(Quaternion q)
+    {
+        var lengthSquared = q.LengthSquared();
+        if (!float.IsFinite(lengthSquared) || lengthSquared < 1e-12f) return Quaternion.Identity;
+        // Normalising a unit quaternion again could change its last bit, and RotateTowards must land exactly.
+        return MathF.Abs(lengthSquared - 1f) < 1e-6f ? q : Quaternion.Normalize(q);
+    }
 
     /// <summary>Initial parenting at creation, with a zero local pose.</summary>
     internal void AttachUnder(Node parent)

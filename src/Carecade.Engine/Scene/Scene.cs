@@ -15,6 +15,7 @@ public sealed partial class Scene
     readonly List<SceneObject> _objects = [];
     readonly List<SceneObject> _pendingAwake = [];
     readonly List<SceneObject> _destroyQueue = [];
+    readonly List<SceneObject> _removal = [];
     readonly HookList _physicsHooks = new();
     readonly HookList _frameHooks = new();
     readonly HookList _lateHooks = new();
@@ -23,6 +24,7 @@ public sealed partial class Scene
     readonly List<Behaviour> _startBatch = [];
     readonly Queue<string> _logLines = new();
     int _buildDepth;
+    bool _inFrame;
 
     static readonly Predicate<SceneObject> IsRemovedPredicate = o => o.IsRemoved;
 
@@ -77,10 +79,10 @@ public sealed partial class Scene
     {
         _current = this;
         _buildDepth++;
-        return new BuildScope(this);
+        return new BuildScope(this, _pendingAwake.Count);
     }
 
-    sealed class BuildScope(Scene scene) : IDisposable
+    sealed class BuildScope(Scene scene, int firstPending) : IDisposable
     {
         bool _done;
 
@@ -88,19 +90,29 @@ public sealed partial class Scene
         {
             if (_done) return;
             _done = true;
-            scene.EndBuild();
+            scene.EndBuild(firstPending);
         }
     }
 
-    void EndBuild()
+    /// <summary>
+    /// Activates what the scope built. A scope opened inside an <c>OnCreate</c> that runs here (an Instantiate in a
+    /// hook) activates only its own objects, at once, and leaves the rest of the outer batch to the outer loop.
+    /// </summary>
+    void EndBuild(int firstPending)
     {
         if (--_buildDepth > 0) return;
-        for (var i = 0; i < _pendingAwake.Count; i++)
+        try
         {
-            var obj = _pendingAwake[i];
-            if (!obj.Awakened && obj.ActiveInHierarchy) Awaken(obj);
+            for (var i = firstPending; i < _pendingAwake.Count; i++)
+            {
+                var obj = _pendingAwake[i];
+                if (!obj.Awakened && obj.ActiveInHierarchy) Activate(obj);
+            }
         }
-        _pendingAwake.Clear();
+        finally
+        {
+            _pendingAwake.RemoveRange(firstPending, _pendingAwake.Count - firstPending);
+        }
     }
 
     /// <summary>A new, active, empty object, at the top or under a parent (local pose zero).</summary>
@@ -128,19 +140,26 @@ public sealed partial class Scene
 
     public SceneObject Instantiate(Template template) => Instantiate(template, Vector3.Zero, Quaternion.Identity);
 
-    /// <summary>Marks an object and its children for removal at the end of the frame; until then it stays findable.</summary>
+    /// <summary>
+    /// Marks an object and its children for removal at the end of the frame; until then they stay findable and their
+    /// routines stop. A marked child goes even if it is moved out from under the object before the frame ends.
+    /// </summary>
     public void Destroy(SceneObject? obj)
     {
         if (obj is null || obj.IsDestroyed || obj.IsRemoved) return;
         MarkDestroyed(obj);
-        _destroyQueue.Add(obj);
     }
 
     void MarkDestroyed(SceneObject obj)
     {
-        obj.IsDestroyed = true;
-        Routines.StopAllOn(obj);
-        foreach (var child in obj.Node.Children) MarkDestroyed(child.Object);
+        if (!obj.IsDestroyed && !obj.IsRemoved)
+        {
+            obj.IsDestroyed = true;
+            _destroyQueue.Add(obj);
+            Routines.StopAllOn(obj);
+        }
+        var children = obj.Node.Children;
+        for (var i = 0; i < children.Count; i++) MarkDestroyed(children[i].Object);
     }
 
     // ── finding ─────────────────────────────────────────────────────────────────────────────
@@ -183,11 +202,30 @@ public sealed partial class Scene
 
     // ── running ─────────────────────────────────────────────────────────────────────────────
 
-    /// <summary>Runs one frame of the given real length in seconds.</summary>
+    /// <summary>
+    /// Runs one frame of the given real length in seconds. A longer hitch than <see cref="Time.MaximumDelta"/>
+    /// counts as that much; a negative or NaN length as none. Settings changed in the frame are written even when a
+    /// hook throws.
+    /// </summary>
     public void Frame(float deltaSeconds)
     {
+        if (_inFrame) throw new InvalidOperationException("Scene.Frame was called from inside a frame");
         _current = this;
-        var raw = float.IsFinite(deltaSeconds) ? Math.Clamp(deltaSeconds, 0f, Time.MaximumDelta) : 0f;
+        _inFrame = true;
+        try
+        {
+            RunFrame(deltaSeconds);
+        }
+        finally
+        {
+            _inFrame = false;
+            Settings.FlushIfDirty();
+        }
+    }
+
+    void RunFrame(float deltaSeconds)
+    {
+        var raw = deltaSeconds > 0f ? MathF.Min(deltaSeconds, Time.MaximumDelta) : 0f;
         var delta = raw * Time.TimeScale;
         Time.UnscaledDeltaTime = raw;
         Time.RealNow += raw;
@@ -198,7 +236,7 @@ public sealed partial class Scene
         Time.InPhysicsStep = true;
         try
         {
-            while (Time.FixedTime + Time.FixedStep <= Time.FrameTime + 1e-7)
+            while (Time.FixedTime + Time.FixedStep <= Time.FrameTime + Time.Tolerance)
             {
                 Time.FixedTime += Time.FixedStep;
                 Time.PhysicsStepCount++;
@@ -221,9 +259,11 @@ public sealed partial class Scene
         EndFrame();
     }
 
-    /// <summary>Runs frames of a fixed length until the given scaled seconds have passed.</summary>
+    /// <summary>Runs frames of a fixed real length until the given real seconds have passed.</summary>
     public void Run(float seconds, float frameSeconds = 1f / 60f)
     {
+        if (!(frameSeconds > 0f) || !float.IsFinite(frameSeconds))
+            throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "a frame must last a positive time");
         var frames = (int)Math.Ceiling(seconds / frameSeconds - 1e-6);
         for (var i = 0; i < frames; i++) Frame(frameSeconds);
     }
@@ -237,28 +277,53 @@ public sealed partial class Scene
 
     void EndFrame()
     {
-        if (_destroyQueue.Count > 0)
-        {
-            for (var i = 0; i < _destroyQueue.Count; i++) Remove(_destroyQueue[i], true);
-            _destroyQueue.Clear();
-            _objects.RemoveAll(IsRemovedPredicate);
-        }
-        Settings.FlushIfDirty();
+        Input.EndFrame();
+        if (_destroyQueue.Count == 0) return;
+        // Hooks called here may destroy more; those join the queue and go in the same frame.
+        for (var i = 0; i < _destroyQueue.Count; i++) RemoveTree(_destroyQueue[i]);
+        _destroyQueue.Clear();
+        _objects.RemoveAll(IsRemovedPredicate);
     }
 
-    void Remove(SceneObject obj, bool isRoot)
+    /// <summary>Removes an object and what is under it now: the whole tree is disabled, then destroyed, top down.</summary>
+    void RemoveTree(SceneObject root)
+    {
+        if (root.IsRemoved) return;
+        _removal.Clear();
+        CollectTree(root);
+        for (var n = 0; n < _removal.Count; n++)
+        {
+            var components = _removal[n].Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Behaviour { IsLive: true } b) SetLive(b, false);
+        }
+        for (var n = 0; n < _removal.Count; n++)
+        {
+            var components = _removal[n].Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Behaviour { Created: true } b) b.OnDestroy();
+        }
+        for (var n = 0; n < _removal.Count; n++)
+        {
+            var obj = _removal[n];
+            obj.IsDestroyed = true;
+            obj.IsRemoved = true;
+            obj.SetActiveInHierarchy(false);
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++) components[i].OnRemovedFromScene();
+        }
+        root.Node.DetachFromParentForRemoval();
+        _removal.Clear();
+        // Anything a hook put under the tree while it was going goes too (it joins the queue).
+        MarkDestroyed(root);
+    }
+
+    void CollectTree(SceneObject obj)
     {
         if (obj.IsRemoved) return;
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour { IsLive: true } b) SetLive(b, false);
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour { Created: true } b) b.OnDestroy();
-        obj.IsRemoved = true;
-        obj.SetActiveInHierarchy(false);
-        for (var i = 0; i < components.Count; i++) components[i].OnRemovedFromScene();
-        for (var i = 0; i < obj.Node.ChildCount; i++) Remove(obj.Node.GetChild(i).Object, false);
-        if (isRoot) obj.Node.DetachFromParentForRemoval();
+        _removal.Add(obj);
+        var children = obj.Node.Children;
+        for (var i = 0; i < children.Count; i++) CollectTree(children[i].Object);
     }
 
     void RunPendingStarts()
@@ -268,36 +333,51 @@ public sealed partial class Scene
             _startBatch.Clear();
             _startBatch.AddRange(_pendingStarts);
             _pendingStarts.Clear();
-            foreach (var b in _startBatch)
+            var i = 0;
+            try
             {
-                b.StartQueued = false;
-                if (b.Started || !b.IsLive) continue;
-                b.Started = true;
-                b.OnStart();
+                for (; i < _startBatch.Count; i++)
+                {
+                    var b = _startBatch[i];
+                    b.StartQueued = false;
+                    if (b.Started || !b.IsLive) continue;
+                    b.Started = true;
+                    b.OnStart();
+                }
+            }
+            finally
+            {
+                // An OnStart that threw must not cost the rest of the batch their start.
+                for (i++; i < _startBatch.Count; i++) _pendingStarts.Add(_startBatch[i]);
+                _startBatch.Clear();
             }
         }
     }
 
     // ── activation ──────────────────────────────────────────────────────────────────────────
 
+    /// <summary>A component added to an object that is live in the scene is created (or told it is active) at once.</summary>
     internal void OnComponentAdded(SceneObject obj, Component component)
     {
         component.OnAttachedToScene();
-        if (obj.Awakened && component is Behaviour b && obj.ActiveInHierarchy) CreateBehaviour(b);
+        if (!obj.Awakened || !obj.ActiveInHierarchy) return;
+        if (component is Behaviour b) CreateBehaviour(b);
+        else component.OnActiveChanged(true);
     }
 
-    void Awaken(SceneObject obj)
+    /// <summary>
+    /// The object has become active in the scene: behaviours never created get <c>OnCreate</c> (then
+    /// <c>OnEnable</c>), the others are told. Stops early if a hook switches the object off again.
+    /// </summary>
+    void Activate(SceneObject obj)
     {
         obj.Awakened = true;
         var components = obj.Components;
-        for (var i = 0; i < components.Count && !obj.IsRemoved; i++)
+        for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour { Created: false } b)
-            {
-                if (!obj.ActiveInHierarchy) { obj.Awakened = false; return; }
-                CreateBehaviour(b);
-            }
-            else components[i].OnActiveChanged(obj.ActiveInHierarchy);
+            if (!obj.ActiveInHierarchy) return;
+            if (components[i] is Behaviour { Created: false } b) CreateBehaviour(b);
+            else components[i].OnActiveChanged(true);
         }
     }
 
@@ -317,17 +397,17 @@ public sealed partial class Scene
         if (now != obj.ActiveInHierarchy)
         {
             obj.SetActiveInHierarchy(now);
-            if (!now) Routines.StopAllOn(obj);
-            if (now && !obj.Awakened)
+            if (!now)
             {
-                if (_buildDepth > 0) _pendingAwake.Add(obj);
-                else Awaken(obj);
+                Routines.StopAllOn(obj);
+                if (obj.Awakened)
+                {
+                    var components = obj.Components;
+                    for (var i = 0; i < components.Count; i++) components[i].OnActiveChanged(false);
+                }
             }
-            else if (obj.Awakened)
-            {
-                var components = obj.Components;
-                for (var i = 0; i < components.Count; i++) components[i].OnActiveChanged(now);
-            }
+            else if (!obj.Awakened && _buildDepth > 0) _pendingAwake.Add(obj);
+            else Activate(obj);
         }
         var children = obj.Node.Children;
         for (var i = 0; i < children.Count; i++) RefreshActive(children[i].Object);

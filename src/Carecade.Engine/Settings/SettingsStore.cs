@@ -1,5 +1,5 @@
+using System.Buffers;
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 
 namespace Carecade.Engine;
@@ -9,6 +9,11 @@ namespace Carecade.Engine;
 /// something (and on quit), by write-temp, flush, rename, so a crash leaves the old or the new file, never a torn one.
 /// An absent key, or a key stored with the other type, reads 0.
 /// </summary>
+/// <remarks>
+/// File shape: <c>{"version":1,"ints":{"key":1},"floats":{"key":0.5}}</c>. Finite floats are written in their
+/// shortest round-trip form; infinities as the strings "Infinity" and "-Infinity"; a NaN as the string "0x" and its
+/// eight hex digits, so every float reads back bit for bit.
+/// </remarks>
 public sealed class SettingsStore : IDisposable
 {
     /// <summary>Files larger than this are not settings; they are moved aside like any damaged file.</summary>
@@ -17,12 +22,21 @@ public sealed class SettingsStore : IDisposable
     readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     readonly string? _path;
+    readonly string? _tempPath;
+    readonly ArrayBufferWriter<byte> _buffer = new(4096);
+    readonly List<string> _sortedKeys = [];
+    Utf8JsonWriter? _json;
     bool _dirty;
     bool _writeFailed;
+    bool _warned;
 
-    SettingsStore(string? path) => _path = path;
+    SettingsStore(string? path)
+    {
+        _path = path;
+        _tempPath = path is null ? null : path + ".tmp";
+    }
 
-    /// <summary>The file this store writes, or null for a store that lives in memory only.</summary>
+    /// <summary>The file this store writes, or null while it lives in memory only (in tests, or while the folder cannot be written).</summary>
     public string? FilePath => _writeFailed ? null : _path;
 
     /// <summary>A store in memory only, for tests.</summary>
@@ -42,8 +56,8 @@ public sealed class SettingsStore : IDisposable
     }
 
     /// <summary>
-    /// Opens the store at a path. A damaged file is moved aside and the store starts empty; a folder that cannot be
-    /// written leaves the store in memory with one warning.
+    /// Opens the store at a path. A damaged file is moved aside with one log line and the store starts empty; a
+    /// folder that cannot be written leaves the store in memory with one warning.
     /// </summary>
     public static SettingsStore Open(string path)
     {
@@ -59,7 +73,7 @@ public sealed class SettingsStore : IDisposable
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_ints.TryGetValue(key, out var old) && old == value && !_floats.ContainsKey(key)) return;
+        if (_ints.TryGetValue(key, out var old) && old == value) return;
         _floats.Remove(key);
         _ints[key] = value;
         _dirty = true;
@@ -68,12 +82,14 @@ public sealed class SettingsStore : IDisposable
     public void SetFloat(string key, float value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_floats.TryGetValue(key, out var old) && old.Equals(value) && !_ints.ContainsKey(key)) return;
+        // Compared by bits: 0 and −0, or two NaNs, are different values to keep.
+        if (_floats.TryGetValue(key, out var old) && BitConverter.SingleToInt32Bits(old) == BitConverter.SingleToInt32Bits(value)) return;
         _ints.Remove(key);
         _floats[key] = value;
         _dirty = true;
     }
 
+    /// <summary>Something changed since the last write.</summary>
     public bool HasChanges => _dirty;
 
     /// <summary>Every key the store holds, for tests and diagnostics.</summary>
@@ -85,72 +101,92 @@ public sealed class SettingsStore : IDisposable
         if (_dirty) Save();
     }
 
-    /// <summary>Writes the file now (a store in memory only just forgets it was changed).</summary>
+    /// <summary>
+    /// Writes the file now (a store in memory only just forgets it was changed). If the write fails the game plays on
+    /// from memory: the first failure logs a warning, and each later change tries again, silently.
+    /// </summary>
     public void Save()
     {
         _dirty = false;
-        if (_path is null || _writeFailed) return;
-        var temp = _path + ".tmp";
+        if (_path is null) return;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(_tempPath!, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(Serialize());
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, _path, overwrite: true);
+            File.Move(_tempPath!, _path, overwrite: true);
+            _writeFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _writeFailed = true;
-            Log.Write($"Warning: progress cannot be saved to {_path} ({e.Message}); playing on without saving.");
+            CannotWrite(e);
+            try { File.Delete(_tempPath!); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
 
     public void Dispose() => FlushIfDirty();
 
-    byte[] Serialize()
+    void CannotWrite(Exception e)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        _writeFailed = true;
+        if (_warned) return;
+        _warned = true;
+        Log.Write($"Warning: progress cannot be saved to {_path} ({e.Message}); playing on without saving.");
+    }
+
+    ReadOnlySpan<byte> Serialize()
+    {
+        _buffer.ResetWrittenCount();
+        var json = _json ??= new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
+        json.Reset(_buffer);
+        json.WriteStartObject();
+        json.WriteNumber("version", 1);
+        json.WriteStartObject("ints");
+        foreach (var key in Sorted(_ints.Keys)) json.WriteNumber(key, _ints[key]);
+        json.WriteEndObject();
+        json.WriteStartObject("floats");
+        foreach (var key in Sorted(_floats.Keys))
         {
-            json.WriteStartObject();
-            json.WriteNumber("version", 1);
-            json.WriteStartObject("ints");
-            foreach (var (key, value) in _ints.OrderBy(p => p.Key, StringComparer.Ordinal)) json.WriteNumber(key, value);
-            json.WriteEndObject();
-            json.WriteStartObject("floats");
-            // "R" round-trips every float bit for bit; non-finite values are kept as strings.
-            foreach (var (key, value) in _floats.OrderBy(p => p.Key, StringComparer.Ordinal))
-            {
-                if (float.IsFinite(value)) json.WriteNumber(key, value);
-                else json.WriteString(key, value.ToString("R", CultureInfo.InvariantCulture));
-            }
-            json.WriteEndObject();
-            json.WriteEndObject();
+            var value = _floats[key];
+            if (float.IsFinite(value)) json.WriteNumber(key, value);
+            else if (float.IsNaN(value)) json.WriteString(key, "0x" + BitConverter.SingleToUInt32Bits(value).ToString("X8", CultureInfo.InvariantCulture));
+            else json.WriteString(key, value > 0 ? "Infinity" : "-Infinity");
         }
-        return buffer.ToArray();
+        json.WriteEndObject();
+        json.WriteEndObject();
+        json.Flush();
+        return _buffer.WrittenSpan;
+    }
+
+    /// <summary>The keys in a fixed order, so the same settings always make the same file; the list is reused.</summary>
+    List<string> Sorted(ICollection<string> keys)
+    {
+        _sortedKeys.Clear();
+        _sortedKeys.AddRange(keys);
+        _sortedKeys.Sort(StringComparer.Ordinal);
+        return _sortedKeys;
     }
 
     void Load()
     {
         var path = _path!;
-        if (File.Exists(path + ".tmp"))
+        if (File.Exists(_tempPath))
         {
-            try { File.Delete(path + ".tmp"); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            // Left by a crash before its rename: the file beside it is still whole.
+            try { File.Delete(_tempPath!); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
         if (!File.Exists(path))
         {
             ProbeWritable(path);
             return;
         }
-        string? problem = null;
+        string? problem;
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > MaximumFileBytes) problem = $"it is {info.Length} bytes, far too large";
-            else problem = Parse(File.ReadAllBytes(path));
+            problem = ReadBounded(path, out var bytes) ? Parse(bytes) : $"it is larger than {MaximumFileBytes} bytes";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -159,7 +195,27 @@ public sealed class SettingsStore : IDisposable
         if (problem is null) return;
         _ints.Clear();
         _floats.Clear();
-        var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddTHHmmssfff}";
+        MoveAside(path, problem);
+        ProbeWritable(path);
+    }
+
+    /// <summary>Reads the whole file unless it holds more than the limit (whatever its reported length).</summary>
+    static bool ReadBounded(string path, out byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new byte[MaximumFileBytes + 1];
+        var total = 0;
+        int read;
+        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
+        bytes = total > MaximumFileBytes ? [] : buffer[..total];
+        return total <= MaximumFileBytes;
+    }
+
+    static void MoveAside(string path, string problem)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff", CultureInfo.InvariantCulture);
+        var aside = $"{path}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
         try
         {
             File.Move(path, aside);
@@ -169,7 +225,6 @@ public sealed class SettingsStore : IDisposable
         {
             Log.Write($"Settings file {path} could not be read ({problem}) nor moved aside ({e.Message}); starting from defaults.");
         }
-        ProbeWritable(path);
     }
 
     void ProbeWritable(string path)
@@ -184,44 +239,34 @@ public sealed class SettingsStore : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _writeFailed = true;
-            Log.Write($"Warning: progress cannot be saved to {path} ({e.Message}); playing on without saving.");
+            CannotWrite(e);
         }
     }
 
     /// <summary>Reads the file's contents into the maps; returns what is wrong with it, or null.</summary>
     string? Parse(byte[] bytes)
     {
+        ReadOnlyMemory<byte> text = bytes;
+        if (text.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
         try
         {
-            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 8 });
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return "not a settings object";
-            if (root.TryGetProperty("ints", out var ints))
+            if (!root.TryGetProperty("ints", out var ints) || ints.ValueKind != JsonValueKind.Object) return "no \"ints\" map";
+            if (!root.TryGetProperty("floats", out var floats) || floats.ValueKind != JsonValueKind.Object) return "no \"floats\" map";
+            foreach (var p in ints.EnumerateObject())
             {
-                if (ints.ValueKind != JsonValueKind.Object) return "\"ints\" is not an object";
-                foreach (var p in ints.EnumerateObject())
-                {
-                    if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var v))
-                        return $"int {p.Name} is not a 32-bit integer";
-                    _ints[p.Name] = v;
-                }
+                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var v))
+                    return $"int {p.Name} is not a 32-bit integer";
+                _ints[p.Name] = v;
             }
-            if (root.TryGetProperty("floats", out var floats))
+            foreach (var p in floats.EnumerateObject())
             {
-                if (floats.ValueKind != JsonValueKind.Object) return "\"floats\" is not an object";
-                foreach (var p in floats.EnumerateObject())
-                {
-                    float v;
-                    if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetSingle(out v)) { }
-                    else if (p.Value.ValueKind == JsonValueKind.String
-                             && float.TryParse(p.Value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out v)) { }
-                    else return $"float {p.Name} is not a number";
-                    _floats[p.Name] = v;
-                }
+                if (!TryReadFloat(p.Value, out var v)) return $"float {p.Name} is not a number";
+                if (_ints.ContainsKey(p.Name)) return $"key {p.Name} is stored with two types";
+                _floats[p.Name] = v;
             }
-            foreach (var key in _ints.Keys)
-                if (_floats.ContainsKey(key)) return $"key {key} is stored with two types";
             return null;
         }
         catch (JsonException e)
@@ -232,5 +277,21 @@ public sealed class SettingsStore : IDisposable
         {
             return $"not valid text: {e.Message}";
         }
+    }
+
+    static bool TryReadFloat(JsonElement element, out float value)
+    {
+        if (element.ValueKind == JsonValueKind.Number) return element.TryGetSingle(out value) && float.IsFinite(value);
+        value = 0;
+        if (element.ValueKind != JsonValueKind.String) return false;
+        var s = element.GetString()!;
+        if (s.StartsWith("0x", StringComparison.Ordinal) && s.Length == 10
+            && uint.TryParse(s.AsSpan(2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var bits))
+        {
+            value = BitConverter.UInt32BitsToSingle(bits);
+            return true;
+        }
+        // "NaN" as well: files written before NaNs kept their bits.
+        return s is "Infinity" or "-Infinity" or "NaN" && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
     }
 }

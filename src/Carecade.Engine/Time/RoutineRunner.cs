@@ -8,6 +8,8 @@ internal sealed class RoutineRunner(Scene scene)
     readonly List<Routine> _routines = [];
     readonly List<Routine> _due = [];
 
+    static readonly Predicate<Routine> IsStopped = r => !r.IsRunning;
+
     public int Count => _routines.Count;
 
     public Routine Start(Behaviour owner, IEnumerator steps)
@@ -32,11 +34,11 @@ internal sealed class RoutineRunner(Scene scene)
         foreach (var r in _routines)
         {
             if (!r.IsRunning) continue;
-            if (r.WaitsForTime ? now >= r.ResumeAt - 1e-9 : frame >= r.ResumeFrame) _due.Add(r);
+            if (r.WaitsForTime ? now >= r.ResumeAt - Time.Tolerance : frame >= r.ResumeFrame) _due.Add(r);
         }
         foreach (var r in _due)
             if (r.IsRunning && Alive(r)) Advance(r);
-        _routines.RemoveAll(r => !r.IsRunning);
+        _routines.RemoveAll(IsStopped);
     }
 
     /// <summary>Stops the routines of every behaviour on an object that has gone inactive or been destroyed.</summary>

@@ -9,6 +9,12 @@ public sealed class Time
     /// <summary>Largest frame delta accepted; a longer hitch is cut to this before scaling.</summary>
     public const float MaximumDelta = 1f / 3f;
 
+    /// <summary>
+    /// Slack on the clock's comparisons (physics step boundaries, routine waits): frame lengths arrive as floats, so
+    /// fifty frames of 0.02 s add up to a hair under one second, and a one-second wait must still end on the fiftieth.
+    /// </summary>
+    internal const double Tolerance = 1e-5;
+
     float _timeScale = 1f;
 
     internal double FrameTime;

@@ -7,5 +7,20 @@ public sealed partial class Controller_HospitalBed
 {
     internal readonly Collider[] hitColliders = new Collider[16];
 
-    protected override void OnPhysicsStep() { }
+    protected override void OnPhysicsStep()
+    {
+        direction = Node.Forward;
+        var count = Scene.Physics.OverlapSphere(Node.Position + origin, sphereRadius, hitColliders);
+        for (var i = 0; i < count; i++)
+        {
+            var hit = hitColliders[i].Object;
+            if (hit.Layer != Scene.Layers.NameToLayer(LayerNames.Player)) continue;
+            var player = hit.GetComponent<Controller_Player>();
+            if (player is null || player.listCustomers.Count == 0 || isBedFull) continue;
+            // DropToBed sets isBedFull, so the bed takes one patient at most.
+            player.DropToBed(player.listCustomers[^1], this);
+            AddHospitalBedToFullList();
+        }
+        Array.Clear(hitColliders, 0, count);
+    }
 }

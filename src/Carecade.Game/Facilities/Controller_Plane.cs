@@ -11,14 +11,28 @@ public sealed class Controller_Plane : Behaviour
     public List<SceneObject> ListHotspots = [];
     internal Manager_Planes? ManagerPlanes;
 
-    protected override void OnCreate() { }
+    protected override void OnCreate() => ManagerPlanes = Node.Parent?.Object.GetComponent<Manager_Planes>();
 
     protected override void OnStart() => ApplyAreaState();
 
-    /// <summary>Shows or hides the plane by its area's start flag; run just before the first frame.</summary>
-    public void ApplyAreaState() { }
+    /// <summary>
+    /// Shows or hides the plane by its area's start flag; run just before the first frame. A plane that belongs to
+    /// no area is plain floor and starts visible.
+    /// </summary>
+    public void ApplyAreaState()
+    {
+        if (ManagerPlanes is null || ManagerPlanes.isPlanesActive) EnablePlane();
+        else DisablePlane();
+    }
 
-    public void EnablePlane() { }
+    public void EnablePlane() => Apply(true, MVisiblePlane);
 
-    public void DisablePlane() { }
+    public void DisablePlane() => Apply(false, MInVisiblePlane);
+
+    void Apply(bool open, Material material)
+    {
+        for (var i = 0; i < ListHotspots.Count; i++) ListHotspots[i].SetActive(open);
+        var renderer = GetComponent<MeshRenderer>();
+        if (renderer is not null) renderer.Material = material;
+    }
 }

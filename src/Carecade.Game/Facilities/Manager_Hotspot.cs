@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using Carecade.Engine;
 
 namespace Carecade.Game;
@@ -26,26 +28,158 @@ public sealed class Manager_Hotspot : Behaviour
     internal float Last_Check_Timer = 0f;
     internal float VibrateTime = 0f;
 
-    protected override void OnStart() { }
+    const float VibrateInterval = 0.15f;
+    const float RestoreDelay = 0.1f;
+    const int BigCoin = 10;
 
-    protected override void OnFrame() { }
+    // The restore check runs once; a hotspot hidden (by its closed area) before the check came runs it again
+    // when it is next shown.
+    Routine? restoreRun;
+    bool restoreChecked;
 
-    protected override void OnTriggerEnter(Collider other) { }
+    bool IsPurchase => currentHotspotType == EHotspotType.UPGRADE;
 
-    protected override void OnTriggerStay(Collider other) { }
-
-    protected override void OnTriggerExit(Collider other) { }
-
-    /// <summary>The completion step: creates the bed or opens the area, or hands out one item.</summary>
-    public void OnTimerFinished() { }
-
-    /// <summary>Editor-time look of a dispenser: price 0, hover visual only. The level builder applies it.</summary>
-    public void ApplyEditorLook() { }
-
-    IEnumerator Check_Last_Unlock_Data()
+    protected override void OnStart()
     {
-        yield break;
+        restoreRun = StartRoutine(Check_Last_Unlock_Data());
     }
 
-    void Vibrate_Call() { }
+    protected override void OnEnable()
+    {
+        if (restoreRun is { IsRunning: false } && !restoreChecked) restoreRun = StartRoutine(Check_Last_Unlock_Data());
+    }
+
+    protected override void OnFrame()
+    {
+        if (IsPurchase)
+        {
+            if (hotspotPrice == 0) OnTimerFinished();
+        }
+        else if (Timer is { timerFinished: true }) OnTimerFinished();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var game = Manager_Game.Instance;
+        if (other.Object.Layer != game.Layers.Player) return;
+        Player = other.Object.GetComponent<Controller_Player>();
+        if (IsPurchase)
+        {
+            Last_Check_Timer = Time.Now;
+            return;
+        }
+        if (Player is null || Player.listTreatments.Count >= game.P_Hand_ITEM_LIMIT || Timer is null) return;
+
+        // Tutorial: only the pill dispenser, and only at step 3, until step 5; every dispenser from then on.
+        var step = Tutorial.Step(Settings);
+        if ((treatmentType == ETreatmentType.PILL && step == 3) || step >= 5)
+        {
+            Timer.StartPickingCounter();
+        }
+        else
+        {
+            Timer.timerFinished = false;
+            Log.Write("Extra Trigget...");
+        }
+    }
+
+    /// <summary>The payment step of a purchase hotspot, once per physics step while the player stands still inside.</summary>
+    protected override void OnTriggerStay(Collider other)
+    {
+        var game = Manager_Game.Instance;
+        if (other.Object.Layer != game.Layers.Player || !IsPurchase) return;
+        if (Time.Now < Last_Check_Timer + Wait_Time) return;
+        if (hotspotPrice < 1 || game.Currency < 1) return;
+        var player = other.Object.GetComponent<Controller_Player>();
+        if (player is null || !MathX.Same(player.MovementVector, Vector3.Zero)) return;
+
+        // Ten coins a step, one near the end or when money runs short: neither price nor currency goes below 0.
+        var amount = hotspotPrice <= BigCoin || game.Currency < BigCoin ? 1 : BigCoin;
+        hotspotPrice -= amount;
+        game.DecreaseCurrency(amount);
+        if (UITextHotspotPrice is not null) UITextHotspotPrice.Text = hotspotPrice.ToString(CultureInfo.InvariantCulture);
+        if (Time.Now >= VibrateTime + VibrateInterval)
+        {
+            VibrateTime = Time.Now;
+            Vibrate_Call();
+        }
+    }
+
+    /// <summary>Any collider leaving stops the fill and forgets the player, whatever its layer.</summary>
+    protected override void OnTriggerExit(Collider other)
+    {
+        Player = null;
+        Timer?.StopPickingCounter();
+    }
+
+    /// <summary>The completion step: creates the bed or opens the area, or hands out one item.</summary>
+    public void OnTimerFinished()
+    {
+        var game = Manager_Game.Instance;
+        if (IsPurchase)
+        {
+            switch (upgradeType)
+            {
+                case EUpgradeType.BED:
+                    game.ManagerUpgrades.CreateHospitalBed(Object, 0);
+                    Settings.SetInt(Key(SaveKeys.UNLOCK_BED), 1);
+                    PlayItemCollect();
+                    break;
+                case EUpgradeType.AREA:
+                    ManagerPlanes?.EnableAllPlanes();
+                    Destroy(Object);
+                    Settings.SetInt(Key(SaveKeys.UNLOCK_AREA), 1);
+                    PlayItemCollect();
+                    break;
+                case EUpgradeType.EXPANSION:
+                    break; // sells nothing: it stays, paid, and does nothing
+            }
+        }
+        else if (Player is not null && Player.listTreatments.Count < game.P_Hand_ITEM_LIMIT)
+        {
+            var item = game.ManagerTreatments.CreateTreatment(treatmentType)?.GetComponent<Controller_Treatment>();
+            if (item is not null) Player.PickTreatment(item);
+            PlayItemCollect();
+        }
+
+        // The next fill starts at once while the player is inside with room.
+        if (Player is not null && Player.listTreatments.Count < game.P_Hand_ITEM_LIMIT && Timer is not null)
+            Timer.StartPickingCounter();
+    }
+
+    /// <summary>Editor-time look of a dispenser: price 0, hover visual only. The level builder applies it.</summary>
+    public void ApplyEditorLook()
+    {
+        if (IsPurchase) return;
+        hotspotPrice = 0;
+        UIMoney?.SetActive(false);
+        UILocked?.SetActive(false);
+        UIBorders?.SetActive(false);
+        UIHover?.SetActive(true);
+    }
+
+    /// <summary>Rebuilds a bed or area bought in an earlier run, 0.1 s after the hotspot first runs.</summary>
+    IEnumerator Check_Last_Unlock_Data()
+    {
+        yield return Wait.Seconds(RestoreDelay);
+        restoreChecked = true;
+        if (Settings.GetInt(Key(SaveKeys.UNLOCK_BED)) == 1 && upgradeType == EUpgradeType.BED && IsPurchase)
+            Manager_Game.Instance.ManagerUpgrades.CreateHospitalBed(Object, 5);
+        if (Settings.GetInt(Key(SaveKeys.UNLOCK_AREA)) == 1 && upgradeType == EUpgradeType.AREA && IsPurchase)
+        {
+            ManagerPlanes?.EnableAllPlanes();
+            Destroy(Object);
+        }
+    }
+
+    // The saved key of a purchase: the prefix followed by the decimal id ("UNLOCK_BED3").
+    string Key(string prefix) => prefix + CURENT_ID.ToString(CultureInfo.InvariantCulture);
+
+    void PlayItemCollect()
+    {
+        var sound = Sound_Manager.instance;
+        sound?.PlayEffect(sound.Item_Collect);
+    }
+
+    void Vibrate_Call() => HapticPulse.Vibrate(Settings);
 }

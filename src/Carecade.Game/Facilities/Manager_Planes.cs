@@ -10,11 +10,16 @@ public sealed class Manager_Planes : Behaviour
     public SceneObject? purchaseArea;
     public bool isPlanesActive;
 
-    protected override void OnStart() { }
+    protected override void OnStart() => purchaseArea?.SetActive(!isPlanesActive);
 
-    public void EnableAllPlanes() { }
+    /// <summary>Opens the area: every plane shows with its hotspots, and the walkable grid is rebuilt to include it.</summary>
+    public void EnableAllPlanes()
+    {
+        for (var i = 0; i < ListPlanes.Count; i++) ListPlanes[i].EnablePlane();
+        Scene.Navigation.Bake();
+    }
 
-    public void EnablePurchaseArea() { }
+    public void EnablePurchaseArea() => purchaseArea?.SetActive(true);
 
-    public void DisablePurchaseArea() { }
+    public void DisablePurchaseArea() => purchaseArea?.SetActive(false);
 }

@@ -23,5 +23,15 @@ public sealed partial class Manager_Upgrades : Behaviour
         private set { }
     }
 
-    protected override void OnStart() { }
+    /// <summary>Starts the lists afresh: every bed under <see cref="BedParent"/> begins free.</summary>
+    protected override void OnStart()
+    {
+        ListEmptyHospitalBeds = [];
+        ListFullHospitalBeds = [];
+        for (var i = 0; i < BedParent.ChildCount; i++)
+        {
+            var bed = BedParent.GetChild(i).Object.GetComponent<Controller_HospitalBed>();
+            if (bed is not null) ListEmptyHospitalBeds.Add(bed);
+        }
+    }
 }

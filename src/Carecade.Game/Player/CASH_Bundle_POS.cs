@@ -17,7 +17,22 @@ public sealed class CASH_Bundle_POS : Behaviour
 
     protected override void OnCreate() => Instance = this;
 
-    public void ADD_Cash_Bundle() { }
+    /// <summary>Lays one bundle on the next slot; once every slot is used, further bundles pile on the last one.</summary>
+    public void ADD_Cash_Bundle()
+    {
+        var count = All_CASH_Obj.Length;
+        if (count == 0) return;
+        var slot = All_CASH_Obj[CASH_ID].Node;
+        Instantiate(Manager_Game.Instance.PF_Money, slot.Position, slot.Rotation);
+        if (CASH_ID < count - 1) CASH_ID++;
+    }
 
-    public void Remove_Cash_Bundle() { }
+    /// <summary>Steps the slot index back after a collection and starts that slot's display.</summary>
+    public void Remove_Cash_Bundle()
+    {
+        if (CASH_ID < 1) return;
+        CASH_ID--;
+        // A scene with too few display objects still collects; it just shows nothing.
+        if (CASH_ID < All_Image_Anim_Obj.Length) All_Image_Anim_Obj[CASH_ID]?.SetActive(true);
+    }
 }

@@ -1,0 +1,97 @@
+using Carecade.Engine;
+using Xunit;
+
+namespace Carecade.Game.Tests.Facilities;
+
+/// <summary>Floor areas: their look at start, opening them, and the navigation baker's lists.</summary>
+public sealed class FloorAreaTests
+{
+    FacilitiesFixture _f = null!;
+    Manager_Planes _area = null!;
+    SceneObject _standing = null!;
+
+    void Area(bool open)
+    {
+        _f = new FacilitiesFixture(f =>
+        {
+            _standing = f.Scene.CreateObject("Dispenser");
+            _area = f.AddArea(open, _standing);
+        });
+        _f.Step();
+    }
+
+    void AssertOpen(bool open)
+    {
+        foreach (var plane in _area.ListPlanes)
+        {
+            var look = plane.GetComponent<MeshRenderer>()!.Material;
+            Assert.Same(open ? FacilitiesFixture.FloorShown : FacilitiesFixture.FloorHidden, look);
+        }
+        Assert.Equal(open, _standing.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_area_starts_open_or_closed_by_its_flag_with_the_purchase_sign_only_while_closed(bool open)
+    {
+        Area(open);
+
+        AssertOpen(open);
+        Assert.Equal(!open, _area.purchaseArea!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Opening_a_closed_area_shows_its_planes_and_hotspots_and_leaves_the_rest_alone()
+    {
+        Area(open: false);
+
+        _area.EnableAllPlanes();
+        AssertOpen(true);
+        Assert.True(_area.purchaseArea!.ActiveSelf);
+        Assert.False(_area.isPlanesActive);
+
+        _area.EnableAllPlanes();
+        AssertOpen(true);
+    }
+
+    [Fact]
+    public void A_plane_that_belongs_to_no_area_starts_visible()
+    {
+        Controller_Plane plane = null!;
+        SceneObject standing = null!;
+        _f = new FacilitiesFixture(f =>
+        {
+            standing = f.Scene.CreateObject("Bench");
+            var tile = f.Scene.CreateObject("Tile");
+            tile.Add(new MeshRenderer(Shape.Plane(4f, 4f), FacilitiesFixture.FloorHidden));
+            plane = tile.Add(new Controller_Plane
+            {
+                MVisiblePlane = FacilitiesFixture.FloorShown,
+                MInVisiblePlane = FacilitiesFixture.FloorHidden,
+                ListHotspots = [standing],
+            });
+        });
+        _f.Step();
+
+        Assert.Null(plane.ManagerPlanes);
+        Assert.Same(FacilitiesFixture.FloorShown, plane.GetComponent<MeshRenderer>()!.Material);
+        Assert.True(standing.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_baker_with_no_surfaces_rebuilds_nothing_and_appends_surfaces_as_given()
+    {
+        _f = new FacilitiesFixture();
+        var baker = _f.Scene.CreateObject("Navigation").Add(new CNavigationBaker());
+
+        baker.BakeAll();
+        baker.BakeLastSurface();
+
+        var surface = baker.Object.Add(new NavSurface());
+        baker.AddSurface(surface);
+        baker.AddSurface(surface);
+        Assert.Equal([surface, surface], baker.surfaces);
+        baker.BakeLastSurface();
+    }
+}

@@ -1,0 +1,167 @@
+using Carecade.Engine;
+using Carecade.Testing;
+using Xunit;
+
+namespace Carecade.Game.Tests.Facilities;
+
+/// <summary>
+/// The fill timer on its own: a timer with a gauge and a backdrop. Frames of a quarter second keep engine time exact,
+/// so "1.5 s after the start" is a whole number of frames.
+/// </summary>
+public sealed class TimerTests
+{
+    const float Quarter = 0.25f;
+
+    readonly SceneFixture _host = new();
+    readonly Timer _timer;
+
+    public TimerTests()
+    {
+        _host.Settings.SetFloat(SaveKeys.PLAYER_BUFFER_SPEED, 1.5f);
+        _timer = FacilitiesFixture.AddTimer(_host.Scene.CreateObject("Dispenser"));
+        Frames(1);
+    }
+
+    bool GaugeShown => _timer.fillImage.Object.ActiveSelf;
+    bool BackShown => _timer.Back_Image!.Object.ActiveSelf;
+
+    void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) _host.Scene.Frame(Quarter);
+    }
+
+    [Fact]
+    public void A_run_drains_the_gauge_and_finishes_at_the_first_frame_one_and_a_half_seconds_on()
+    {
+        _timer.StartPickingCounter();
+
+        Assert.True(_timer.IsTimerRunning);
+        Assert.False(_timer.timerFinished);
+        Assert.True(GaugeShown);
+        Assert.True(BackShown);
+        Assert.Equal(1.5f, _timer.duration);
+        // The first frame's loss is taken inside the start call.
+        Assert.Equal(1.25f / 1.5f, _timer.fillImage.FillAmount, 5);
+
+        for (var frame = 1; frame <= 5; frame++)
+        {
+            Frames(1);
+            Assert.False(_timer.timerFinished);
+            Assert.True(_timer.IsTimerRunning);
+            Assert.Equal((1.25f - Quarter * frame) / 1.5f, _timer.fillImage.FillAmount, 5);
+        }
+
+        Frames(1); // 1.5 s after the start
+        Assert.True(_timer.timerFinished);
+        Assert.False(_timer.IsTimerRunning);
+        Assert.False(GaugeShown);
+        Assert.False(BackShown);
+        Assert.Equal(1.5f, _timer.time);
+    }
+
+    [Fact]
+    public void A_stop_half_way_hides_the_gauge_and_nothing_completes_later_and_a_new_start_is_one_fresh_run()
+    {
+        _timer.StartPickingCounter();
+        Frames(3);
+
+        _timer.StopPickingCounter();
+        Assert.False(_timer.IsTimerRunning);
+        Assert.False(_timer.timerFinished);
+        Assert.False(GaugeShown);
+        Assert.False(BackShown);
+        Assert.Equal(1.5f, _timer.time);
+        Frames(8);
+        Assert.False(_timer.timerFinished);
+
+        _timer.StartPickingCounter();
+        Assert.Equal(1.25f / 1.5f, _timer.fillImage.FillAmount, 5);
+        Frames(5);
+        Assert.False(_timer.timerFinished);
+        Frames(1);
+        Assert.True(_timer.timerFinished);
+    }
+
+    [Fact]
+    public void A_start_during_a_run_replaces_it()
+    {
+        _timer.StartPickingCounter();
+        Frames(3);
+        _timer.StartPickingCounter();
+
+        Frames(5); // the first run would have ended three frames ago
+        Assert.False(_timer.timerFinished);
+        Assert.True(_timer.IsTimerRunning);
+        Frames(1);
+        Assert.True(_timer.timerFinished);
+    }
+
+    [Fact]
+    public void Only_a_start_clears_the_finished_flag_a_stop_keeps_it()
+    {
+        _timer.StartPickingCounter();
+        Frames(6);
+        Assert.True(_timer.timerFinished);
+
+        _timer.StopPickingCounter();
+        Assert.True(_timer.timerFinished);
+        Assert.False(_timer.IsTimerRunning);
+
+        _timer.StartPickingCounter();
+        Assert.False(_timer.timerFinished);
+        Assert.True(_timer.IsTimerRunning);
+        Assert.True(GaugeShown);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void A_length_of_zero_or_less_completes_inside_the_start_call(float length)
+    {
+        _host.Settings.SetFloat(SaveKeys.PLAYER_BUFFER_SPEED, length);
+
+        _timer.StartPickingCounter();
+
+        Assert.True(_timer.timerFinished);
+        Assert.False(_timer.IsTimerRunning);
+        Assert.False(GaugeShown);
+        Assert.False(BackShown);
+    }
+
+    [Fact]
+    public void A_shorter_fill_time_bought_mid_run_applies_from_the_next_run()
+    {
+        _timer.StartPickingCounter();
+        Frames(2);
+        _host.Settings.SetFloat(SaveKeys.PLAYER_BUFFER_SPEED, 1f);
+
+        Frames(3);
+        Assert.False(_timer.timerFinished);
+        Frames(1);
+        Assert.True(_timer.timerFinished);
+        Assert.Equal(1f, _timer.duration);
+
+        _timer.StartPickingCounter();
+        Frames(3);
+        Assert.False(_timer.timerFinished);
+        Frames(1);
+        Assert.True(_timer.timerFinished);
+    }
+
+    [Fact]
+    public void Hiding_the_gauge_from_outside_ends_the_run_without_completion()
+    {
+        _timer.StartPickingCounter();
+        Frames(1);
+        _timer.fillImage.Object.SetActive(false);
+
+        Frames(1);
+        Assert.False(_timer.IsTimerRunning);
+        Assert.False(_timer.timerFinished);
+        Assert.False(BackShown);
+
+        _timer.fillImage.Object.SetActive(true);
+        Frames(8);
+        Assert.False(_timer.timerFinished);
+    }
+}

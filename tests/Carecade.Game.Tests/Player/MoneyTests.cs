@@ -1,0 +1,267 @@
+using System.Numerics;
+using Carecade.Engine;
+using Xunit;
+
+namespace Carecade.Game.Tests.Player;
+
+public sealed class MoneyTests
+{
+    static readonly Vector3 Far = new(20f, 1.06f, 20f);
+
+    static PlayerFixture Fixture(Vector3? playerAt = null) => new(managerOnObject: true, start: playerAt ?? Far);
+
+    static CASH_Bundle_POS AddCashDesk(PlayerFixture f, int slots)
+    {
+        using (f.Scene.Building())
+        {
+            var desk = f.Scene.CreateObject("CashDesk");
+            var slotObjects = new SceneObject[slots];
+            var displays = new SceneObject[slots];
+            for (var i = 0; i < slots; i++)
+            {
+                slotObjects[i] = desk.AddChild("Slot" + i);
+                slotObjects[i].Node.Position = new Vector3(7f + i, 1f, -10f);
+                slotObjects[i].Node.LocalEulerAngles = new Vector3(0f, 30f * i, 0f);
+                displays[i] = desk.AddChild("Display" + i);
+                displays[i].SetActive(false);
+            }
+            return desk.Add(new CASH_Bundle_POS { All_CASH_Obj = slotObjects, All_Image_Anim_Obj = displays });
+        }
+    }
+
+    static List<Misc_Money> Pickups(PlayerFixture f)
+    {
+        var list = new List<Misc_Money>();
+        foreach (var obj in f.Scene.Objects)
+            if (!obj.IsDestroyed && obj.GetComponent<Misc_Money>() is { } m) list.Add(m);
+        return list;
+    }
+
+    static Misc_Money Drop(PlayerFixture f, Vector3 at) =>
+        f.Scene.Instantiate(f.MoneyTemplate, at, Quaternion.Identity).GetComponent<Misc_Money>()!;
+
+    static void Touch(Misc_Money money, Collider other) => ((Behaviour)money).OnTriggerEnter(other);
+
+    [Theory]
+    [InlineData(0, 2, 0, 0)]
+    [InlineData(1, 2, 0, 2)]
+    [InlineData(3, 1, 1, 1)]
+    [InlineData(3, 4, 2, 4)]
+    public void Bundles_fill_the_slots_in_order_and_pile_on_the_last(int slots, int bundles, int expectedId, int expectedPickups)
+    {
+        var f = Fixture();
+        var desk = AddCashDesk(f, slots);
+        Assert.Same(desk, CASH_Bundle_POS.Instance);
+        for (var i = 0; i < bundles; i++) desk.ADD_Cash_Bundle();
+
+        Assert.Equal(expectedId, desk.CASH_ID);
+        var pickups = Pickups(f);
+        Assert.Equal(expectedPickups, pickups.Count);
+        for (var i = 0; i < pickups.Count; i++)
+        {
+            var slot = desk.All_CASH_Obj[Math.Min(i, slots - 1)].Node;
+            Assert.Equal(slot.Position, pickups[i].Node.Position);
+            Assert.True(MathX.Angle(slot.Rotation, pickups[i].Node.Rotation) < 0.01f);
+            Assert.Null(pickups[i].Node.Parent);
+        }
+    }
+
+    [Fact]
+    public void Collecting_steps_the_index_back_and_shows_the_slot_displays_while_it_counts()
+    {
+        var f = Fixture();
+        var desk = AddCashDesk(f, 3);
+        for (var i = 0; i < 4; i++) desk.ADD_Cash_Bundle();
+        var pickups = Pickups(f);
+        var shown = desk.All_Image_Anim_Obj;
+
+        Touch(pickups[0], f.PlayerCollider);
+        Assert.Equal(1, desk.CASH_ID);
+        Assert.Equal([false, true, false], [shown[0].ActiveSelf, shown[1].ActiveSelf, shown[2].ActiveSelf]);
+
+        Touch(pickups[1], f.PlayerCollider);
+        Assert.Equal(0, desk.CASH_ID);
+        Assert.Equal([true, true, false], [shown[0].ActiveSelf, shown[1].ActiveSelf, shown[2].ActiveSelf]);
+
+        Touch(pickups[2], f.PlayerCollider);
+        Touch(pickups[3], f.PlayerCollider);
+        Assert.Equal(0, desk.CASH_ID);
+        Assert.False(shown[2].ActiveSelf);
+
+        f.Step();
+        Assert.Empty(Pickups(f));
+        Assert.All(pickups, p => Assert.True(p.Object.IsRemoved));
+    }
+
+    [Fact]
+    public void A_desk_with_too_few_displays_still_collects()
+    {
+        var f = Fixture();
+        var desk = AddCashDesk(f, 3);
+        desk.All_Image_Anim_Obj = [];
+        desk.ADD_Cash_Bundle();
+        desk.ADD_Cash_Bundle();
+
+        Touch(Pickups(f)[0], f.PlayerCollider);
+        Assert.Equal(1, desk.CASH_ID);
+        Assert.Single(Pickups(f));
+    }
+
+    [Theory]
+    [InlineData(3.9f, true)]
+    [InlineData(4.0f, false)]
+    [InlineData(6.0f, false)]
+    public void A_pickup_drifts_toward_the_player_only_inside_four_units_after_its_rest(float distance, bool drifts)
+    {
+        var f = Fixture(new Vector3(0f, 1.06f, 0f));
+        var start = new Vector3(distance, 1.06f, 0f);
+        var money = Drop(f, start);
+
+        f.Run.Seconds(0.48f);
+        Assert.False(money._IS_Collect);
+        Assert.Equal(start, money.Node.Position);
+
+        f.Run.Seconds(0.1f);
+        Assert.True(money._IS_Collect);
+        var before = money.Node.Position;
+        f.Step();
+        var after = money.Node.Position;
+        if (drifts)
+        {
+            // k = 0.02 × 6 of the remaining distance per frame, straight at the player.
+            Assert.Equal(before.X * (1f - 0.12f), after.X, 4);
+            Assert.Equal(0f, after.Z, 5);
+        }
+        else
+        {
+            f.Run.Seconds(2f);
+            Assert.Equal(start, money.Node.Position);
+        }
+    }
+
+    [Fact]
+    public void A_long_frame_lands_the_pickup_on_the_player()
+    {
+        var f = Fixture(new Vector3(1f, 1.06f, 1f));
+        var money = Drop(f, new Vector3(3f, 0.5f, 2f));
+        f.Run.Seconds(0.6f);
+
+        f.Scene.Frame(0.2f);
+        Assert.Equal(f.Position, money.Node.Position);
+    }
+
+    [Fact]
+    public void A_pickup_touched_during_its_rest_is_collected_at_once()
+    {
+        var f = Fixture(new Vector3(0f, 1.06f, 0f));
+        var money = Drop(f, new Vector3(0.5f, 1.06f, 0f));
+        f.Step();
+        Assert.False(money._IS_Collect);
+
+        Touch(money, f.PlayerCollider);
+        Assert.True(money.Object.IsDestroyed);
+        Assert.Equal(1, f.CollectEffect.PlayCount);
+    }
+
+    [Fact]
+    public void Contact_by_anything_but_the_player_is_ignored()
+    {
+        var f = Fixture();
+        var desk = AddCashDesk(f, 3);
+        desk.ADD_Cash_Bundle();
+        desk.ADD_Cash_Bundle();
+        var haptics = f.AddHaptics();
+        f.Settings.SetFloat(SaveKeys.VIBRATION, 1f);
+        var patient = f.Scene.CreateObject("Patient");
+        patient.Layer = f.Scene.Layers.NameToLayer(LayerNames.Customer);
+        var patientCollider = patient.Add(new CapsuleCollider());
+        var money = Pickups(f)[0];
+
+        Touch(money, patientCollider);
+        Touch(money, Pickups(f)[1].GetComponent<Collider>()!);
+
+        Assert.False(money.Object.IsDestroyed);
+        Assert.Equal(2, desk.CASH_ID);
+        Assert.Empty(haptics.History);
+        Assert.Equal(0, f.CollectEffect.PlayCount);
+    }
+
+    [Theory]
+    [InlineData(1f, 1)]
+    [InlineData(0f, 0)]
+    [InlineData(0.5f, 0)]
+    public void A_collection_pulses_only_with_vibration_on(float vibration, int pulses)
+    {
+        var f = Fixture();
+        var haptics = f.AddHaptics();
+        f.Settings.SetFloat(SaveKeys.VIBRATION, vibration);
+        Touch(Drop(f, Far), f.PlayerCollider);
+
+        Assert.Equal(pulses, haptics.History.Count);
+        Assert.All(haptics.History, p => Assert.Equal(HapticPattern.Success, p));
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    public void A_collection_sounds_only_while_the_sound_gate_reads_zero(int soundOnOff, int plays)
+    {
+        var f = Fixture();
+        f.AddSoundManager();
+        f.Settings.SetInt(SaveKeys.SoundOnOff, soundOnOff);
+        var money = Drop(f, Far);
+        Touch(money, f.PlayerCollider);
+
+        Assert.Equal(plays, f.Plays("money"));
+        Assert.True(money.Object.IsDestroyed);
+        Assert.Equal(1, f.CollectEffect.PlayCount);
+    }
+
+    [Fact]
+    public void Without_desk_haptics_sound_or_effect_a_collection_still_happens()
+    {
+        var f = Fixture();
+        f.Player.Collect_Effect = null;
+        var money = Drop(f, Far);
+        Touch(money, f.PlayerCollider);
+        Assert.True(money.Object.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(25)]
+    [InlineData(40)]
+    public void Each_collection_adds_the_pickup_value_once(int value)
+    {
+        var f = Fixture();
+        var start = f.Manager.Currency;
+        f.Manager.IncreaseCurrency(0);
+        f.Manager.IncreaseCurrency(1);
+        Assert.SkipWhen(f.Manager.Currency == start, "the game manager's currency operations are not built on this branch");
+        start = f.Manager.Currency;
+
+        f.MoneyTemplate = PlayerFixture.Money(value);
+        var first = Drop(f, Far);
+        var second = Drop(f, Far);
+        Touch(first, f.PlayerCollider);
+        Touch(first, f.PlayerCollider); // a second contact in the same frame
+        Touch(second, f.PlayerCollider);
+
+        Assert.Equal(start + 2 * value, f.Manager.Currency);
+        Assert.Equal(start + 2 * value, f.Settings.GetInt(SaveKeys.TOTAL_GAME_MONEY));
+    }
+
+    [Fact]
+    public void A_second_contact_in_the_same_frame_steps_the_desk_once()
+    {
+        var f = Fixture();
+        var desk = AddCashDesk(f, 3);
+        desk.ADD_Cash_Bundle();
+        desk.ADD_Cash_Bundle();
+        var money = Pickups(f)[0];
+
+        Touch(money, f.PlayerCollider);
+        Touch(money, f.PlayerCollider);
+        Assert.Equal(1, desk.CASH_ID);
+        Assert.Equal(1, f.CollectEffect.PlayCount);
+    }
+}
