@@ -1,0 +1,38 @@
+using System.Numerics;
+using Carecade.Engine;
+using Xunit;
+
+namespace Carecade.Game.Tests.Scenarios;
+
+/// <summary>No spot the game sends the player or a patient to is cut off: the bot walks to each in turn.</summary>
+public sealed class ReachabilityTests
+{
+    [Fact]
+    public void The_bot_reaches_every_spot_of_the_hospital_with_all_areas_open()
+    {
+        var settings = SettingsStore.InMemory();
+        settings.SetInt(SaveKeys.GAME_INFO_TUTORIAL, Tutorial.Finished);
+        settings.SetInt(SaveKeys.UnlockAreaKey(2), 1);
+        settings.SetInt(SaveKeys.UnlockAreaKey(3), 1);
+        var run = new HospitalRun(settings);
+        run.Run("areas reopen", 0.5f);
+
+        var spots = new List<(string Name, Vector3 At, float Within)>
+        {
+            ("waiting place", Layout.WaitPlace, 1f),
+            ("pill dispenser", Layout.PillDispenser, 0.5f),
+            ("syrup dispenser", Layout.SyrupDispenser, 0.5f),
+            ("upgrade pad", Layout.UpgradePad, 0.5f),
+            ("first bed's side", new Vector3(Layout.StartBeds[0].X + 1.7f, 0, Layout.StartBeds[0].Z), 0.5f),
+            ("cash desk trigger", Layout.DeskTrigger, 0.4f),
+            ("cash place", Layout.CashPlace, 0.6f),
+            ("hire pad", Layout.HirePad, 0.5f),
+            ("exit door", Layout.ExitDoor, 1f),
+            ("spawn", Layout.Spawn, 1f),
+        };
+        foreach (var (id, at, _, _) in Layout.BedSpots) spots.Add(($"bed spot {id}", at, 0.5f));
+
+        foreach (var (name, at, within) in spots)
+            run.WalkTo($"walking to the {name}", at, within, maxSeconds: 20f);
+    }
+}
