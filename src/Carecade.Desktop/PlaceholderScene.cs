@@ -24,13 +24,14 @@ public static class PlaceholderScene
     public static void Build(Scene scene)
     {
         var floor = scene.CreateObject("Floor");
-        floor.Add(new MeshRenderer(Shape.Plane(20, 20), Floor) { CastsShadow = false });
-        floor.Add(new NavWalkable { Size = new Vector2(20, 20) });
+        floor.Node.Position = new Vector3(0f, 0f, -3f);
+        floor.Add(new MeshRenderer(Shape.Plane(20, 26), Floor) { CastsShadow = false });
+        floor.Add(new NavWalkable { Size = new Vector2(20, 26) });
         floor.Add(new NavSurface());
 
         Solid(scene, "Wall", new Vector3(4f, 1f, 1f), new Vector3(0.5f, 2f, 8f), Wall);
         Solid(scene, "Back Wall", new Vector3(0f, 1f, 9.75f), new Vector3(20f, 2f, 0.5f), Wall);
-        Solid(scene, "Obstacle", new Vector3(-4f, 0.75f, 3f), new Vector3(2f, 1.5f, 2f), Obstacle);
+        Solid(scene, "Obstacle", new Vector3(-2.5f, 0.75f, 3f), new Vector3(2f, 1.5f, 2f), Obstacle);
 
         var player = scene.CreateObject("Player");
         player.Tag = "Player";
@@ -41,15 +42,19 @@ public static class PlaceholderScene
         player.Add(new PlaceholderPlayer());
 
         var agent = scene.CreateObject("Agent");
-        agent.Node.Position = new Vector3(-7f, 0.9f, 3f);
+        agent.Node.Position = new Vector3(-4.5f, 0.9f, 3f);
         agent.Add(new MeshRenderer(Shape.Capsule(0.8f, 1.8f), Agent));
         agent.Add(new NavAgent { Speed = 3f, Radius = 0.4f });
-        agent.Add(new PlaceholderPatrol { PointA = new Vector3(-7f, 0f, 3f), PointB = new Vector3(-1f, 0f, 3f) });
+        agent.Add(new PlaceholderPatrol { PointA = new Vector3(-4.5f, 0f, 3f), PointB = new Vector3(-0.5f, 0f, 3f) });
         var agentGauge = agent.AddChild("Agent Gauge");
         var ring = agentGauge.Add(new UiImage
         {
-            InWorld = true, WorldOffset = new Vector3(0f, 1.6f, 0f), Size = new Vector2(56, 56),
-            Sprite = "TimerRing", Fill = FillMethod.Radial, Color = Color.FromHex(0x3DBE7A),
+            InWorld = true,
+            WorldOffset = new Vector3(0f, 1.6f, 0f),
+            Size = new Vector2(56, 56),
+            Sprite = "TimerRing",
+            Fill = FillMethod.Radial,
+            Color = Color.FromHex(0x3DBE7A),
         });
         agentGauge.Add(new PlaceholderGauge { Image = ring, Period = 3f });
 
@@ -62,7 +67,7 @@ public static class PlaceholderScene
         bottle.Add(new MeshRenderer(Shape.Cylinder(0.8f, 1.2f), Syrup));
         bottle.Add(new MeshRenderer(Shape.Cone(0.8f, 0.6f).At(0f, 0.9f, 0f), Syrup));
         var ball = scene.CreateObject("Ball");
-        ball.Node.Position = new Vector3(6.5f, 0.5f, -2f);
+        ball.Node.Position = new Vector3(-3.5f, 0.5f, -4f);
         ball.Add(new MeshRenderer(Shape.Sphere(1f), Marker));
 
         var camera = scene.CreateObject("Main Camera");
@@ -92,36 +97,68 @@ public static class PlaceholderScene
         var title = scene.CreateObject("Title");
         title.Add(new UiText
         {
-            Text = "Carecade", FontSize = 56, Bold = true, Anchor = new Vector2(0.5f, 1f), Offset = new Vector2(0, -70),
-            Size = new Vector2(500, 80), Color = Color.White,
+            Text = "Carecade",
+            FontSize = 56,
+            Bold = true,
+            Anchor = new Vector2(0.5f, 1f),
+            Offset = new Vector2(0, -70),
+            Size = new Vector2(500, 80),
+            Color = Color.White,
         });
 
         var gauge = scene.CreateObject("Gauge");
         gauge.Add(new UiImage
         {
-            Anchor = new Vector2(0.5f, 1f), Offset = new Vector2(0, -140), Size = new Vector2(360, 30),
-            Color = new Color(0.1f, 0.2f, 0.3f, 0.35f), Roundness = 0.5f,
+            Anchor = new Vector2(0.5f, 1f),
+            Offset = new Vector2(0, -140),
+            Size = new Vector2(360, 30),
+            Color = new Color(0.1f, 0.2f, 0.3f, 0.35f),
+            Roundness = 0.5f,
         });
         var fill = gauge.AddChild("Gauge Fill");
         var fillImage = fill.Add(new UiImage
         {
-            Anchor = new Vector2(0.5f, 1f), Offset = new Vector2(0, -140), Size = new Vector2(360, 30),
-            Color = Color.FromHex(0xFFB547), Roundness = 0.5f, Fill = FillMethod.Horizontal, Order = 1,
+            Anchor = new Vector2(0.5f, 1f),
+            Offset = new Vector2(0, -140),
+            Size = new Vector2(360, 30),
+            Color = Color.FromHex(0xFFB547),
+            Roundness = 0.5f,
+            Fill = FillMethod.Horizontal,
+            Order = 1,
         });
         fill.Add(new PlaceholderGauge { Image = fillImage, Period = 5f });
+
+        // Settings toggles as the game shows them: raw images named after their on/off textures.
+        string[] toggles = ["S_ON_Img", "M_Off_Img", "V_ON_Img"];
+        for (var i = 0; i < toggles.Length; i++)
+        {
+            var toggle = scene.CreateObject(toggles[i]);
+            toggle.Add(new UiImage { Anchor = new Vector2(1f, 1f), Offset = new Vector2(-210 + 80 * i, -220), Size = new Vector2(64, 64), Color = new Color(0.1f, 0.2f, 0.3f, 0.35f) });
+            toggle.AddChild("Icon").Add(new UiRawImage { Texture = toggles[i], Anchor = new Vector2(1f, 1f), Offset = new Vector2(-210 + 80 * i, -220), Size = new Vector2(44, 44), Color = Color.White, Order = 1 });
+        }
 
         var button = scene.CreateObject("Button");
         button.Add(new UiImage { Anchor = new Vector2(0.5f, 0f), Offset = new Vector2(0, 110), Size = new Vector2(320, 96), Color = ButtonColor });
         var ui = button.Add(new UiButton { Anchor = new Vector2(0.5f, 0f), Offset = new Vector2(0, 110), Size = new Vector2(320, 96) });
         var label = button.AddChild("Button Label").Add(new UiText
         {
-            Text = "Tap me", FontSize = 40, Bold = true, Anchor = new Vector2(0.5f, 0f), Offset = new Vector2(0, 110),
-            Size = new Vector2(320, 96), Color = Color.White, Order = 1,
+            Text = "Tap me",
+            FontSize = 40,
+            Bold = true,
+            Anchor = new Vector2(0.5f, 0f),
+            Offset = new Vector2(0, 110),
+            Size = new Vector2(320, 96),
+            Color = Color.White,
+            Order = 1,
         });
-        var coin = button.AddChild("Coin").Add(new UiImage
+        button.AddChild("Coin").Add(new UiImage
         {
-            Sprite = "Coin", Anchor = new Vector2(0.5f, 0f), Offset = new Vector2(-120, 110), Size = new Vector2(52, 52),
-            Color = Color.FromHex(0xFFD34E), Order = 1,
+            Sprite = "Coin",
+            Anchor = new Vector2(0.5f, 0f),
+            Offset = new Vector2(-120, 110),
+            Size = new Vector2(52, 52),
+            Color = Color.FromHex(0xFFD34E),
+            Order = 1,
         });
         var click = button.Add(new AudioSource { Clip = "Click" });
         var taps = 0;
@@ -133,6 +170,5 @@ public static class PlaceholderScene
             burst.Play();
             Haptics.Instance?.Vibrate();
         });
-        _ = coin;
     }
 }

@@ -31,10 +31,21 @@ public static class Program
             }
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
-            while (!Volatile.Read(ref quit) && app.Step())
+            try
             {
+                while (!Volatile.Read(ref quit) && app.Step())
+                {
+                }
             }
-            settings.Save();
+            catch (Exception e)
+            {
+                Log.Write("Carecade stopped on an error: " + e);
+                throw;
+            }
+            finally
+            {
+                settings.Save();
+            }
             Log.Write("Carecade closed; settings saved.");
             return 0;
         }

@@ -104,13 +104,7 @@ public sealed class DesktopApp : IDisposable
         var scene = Scene;
         ApplyFrameRate(scene);
 
-        var minimised = IsWindowMinimized();
-        if (minimised != _minimised)
-        {
-            _minimised = minimised;
-            scene.SetPaused(minimised);
-        }
-        if (minimised)
+        if (SetMinimised(IsWindowMinimized()))
         {
             // Nothing is shown: wait a little instead of spinning, and keep the window's events flowing.
             WaitTime(0.05);
@@ -131,6 +125,17 @@ public sealed class DesktopApp : IDisposable
         else DrawFrame(scene, screen);
         EndDrawing();
         return true;
+    }
+
+    /// <summary>Tells the scene once when the window is minimised and once when it comes back. True while minimised.</summary>
+    internal bool SetMinimised(bool minimised)
+    {
+        if (minimised != _minimised)
+        {
+            _minimised = minimised;
+            Scene.SetPaused(minimised);
+        }
+        return minimised;
     }
 
     /// <summary>
