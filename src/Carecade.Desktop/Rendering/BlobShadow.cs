@@ -16,11 +16,14 @@ internal readonly record struct BlobShadow(Vector2 Center, Vector2 HalfExtents, 
     /// <summary>Above this height (metres, bottom of the object) no shadow shows.</summary>
     public const float FadeHeight = 4f;
 
-    /// <summary>The shadow of a shape on a node, or false for shapes that lay none (planes, things under the floor).</summary>
+    /// <summary>
+    /// The shadow of a shape on a node, or false for shapes that lay none: planes, rings (a blob would fill the
+    /// hole), things below the floor or high above it.
+    /// </summary>
     public static bool TryMake(in Shape shape, Node node, out BlobShadow shadow)
     {
         shadow = default;
-        if (shape.Kind == ShapeKind.Plane) return false;
+        if (shape.Kind is ShapeKind.Plane or ShapeKind.Torus) return false;
         var world = node.WorldMatrix;
         var center = Vector3.Transform(shape.Offset, world);
         var scale = Vector3.Abs(node.LossyScale);

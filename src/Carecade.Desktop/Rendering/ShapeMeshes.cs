@@ -18,7 +18,8 @@ internal sealed class ShapeMeshes : IDisposable
         Cylinder = GenMeshCylinder(0.5f, 1f, 24);
         Cone = GenMeshCone(0.5f, 1f, 24);
         Plane = GenMeshPlane(1f, 1f, 1, 1);
-        Torus = GenMeshTorus(0.25f, 1f, 24, 12);
+        // Ring radius 0.4 and tube radius 0.1: one unit across.
+        Torus = GenMeshTorus(0.25f, 0.8f, 32, 12);
     }
 
     public Mesh Box { get; }
@@ -31,8 +32,11 @@ internal sealed class ShapeMeshes : IDisposable
     /// <summary>Moves a raylib cylinder or cone (base at y = 0) so its middle is at the origin.</summary>
     public static readonly Matrix4x4 StandingToCentred = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
 
-    /// <summary>raylib's torus lies in its x-y plane; the world's ring lies flat on the floor.</summary>
-    public static readonly Matrix4x4 TorusFlat = Matrix4x4.CreateRotationX(MathF.PI / 2f);
+    /// <summary>
+    /// raylib's torus lies in its x-y plane; the world's ring lies flat on the floor and fills a unit box, so a
+    /// torus shape's size is its outer diameter (x, z) and its tube's thickness (y).
+    /// </summary>
+    public static readonly Matrix4x4 TorusFlat = Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateScale(1f, 5f, 1f);
 
     public Mesh For(ShapeKind kind) => kind switch
     {
