@@ -141,6 +141,27 @@ internal sealed unsafe class AudioPlayer : IDisposable
         _lastOneShot[request.Source] = sound;
     }
 
+    /// <summary>Holds the loops while the window is minimised (an unfed stream would stutter) and resumes them after.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsSilent) return;
+        foreach (var music in _loops.Values)
+        {
+            if (paused) PauseMusicStream(music);
+            else ResumeMusicStream(music);
+        }
+    }
+
+    /// <summary>Silences everything the previous scene started (its sources are gone with it).</summary>
+    public void StopAll()
+    {
+        foreach (var source in _loops.Keys) _endedLoops.Add(source);
+        foreach (var source in _endedLoops) StopLoop(source);
+        _endedLoops.Clear();
+        foreach (var sound in _lastOneShot.Values) StopSound(sound);
+        _lastOneShot.Clear();
+    }
+
     void StopLoop(AudioSource source)
     {
         if (!_loops.Remove(source, out var music)) return;

@@ -66,6 +66,7 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Replaces the running scene with a freshly built one.</summary>
     public void Load(Action<Scene> build)
     {
+        _audio?.StopAll();
         Scene = Build(build);
         _audio?.Register(Scene);
     }
@@ -93,9 +94,6 @@ public sealed class DesktopApp : IDisposable
         Log.Write("Carecade window open.");
         return true;
     }
-
-    /// <summary>True once the player has asked to close the window.</summary>
-    public bool CloseRequested => _open && WindowShouldClose();
 
     /// <summary>Runs one frame of real time. False when the window asks to close.</summary>
     public bool Step()
@@ -133,6 +131,7 @@ public sealed class DesktopApp : IDisposable
         if (minimised != _minimised)
         {
             _minimised = minimised;
+            _audio?.SetPaused(minimised);
             Scene.SetPaused(minimised);
         }
         return minimised;
