@@ -5,7 +5,7 @@ namespace Carecade.Desktop;
 
 public static class Program
 {
-    public static int Main() => Run(PlaceholderScene.Build);
+    public static int Main() => Run(Carecade.Game.Hospital.Build);
 
     /// <summary>
     /// Opens the game window on a scene made by <paramref name="build"/> and runs it until the window closes; the

@@ -16,6 +16,7 @@ internal static class IconPainter
         ("sound", Icon.Speaker), ("speaker", Icon.Speaker), ("s_on", Icon.Speaker), ("s_off", Icon.Speaker),
         ("music", Icon.Note), ("note", Icon.Note), ("m_on", Icon.Note), ("m_off", Icon.Note),
         ("vibrat", Icon.Vibrate), ("haptic", Icon.Vibrate), ("v_on", Icon.Vibrate), ("v_off", Icon.Vibrate),
+        ("pill", Icon.Pill), ("syrup", Icon.Syrup), ("hand", Icon.Hand), ("gear", Icon.Gear),
         ("coin", Icon.Coin), ("money", Icon.Coin), ("cash", Icon.Coin), ("dollar", Icon.Coin),
         ("ring", Icon.Ring), ("timer", Icon.Ring),
         ("check", Icon.Check), ("tick", Icon.Check),
@@ -24,6 +25,9 @@ internal static class IconPainter
     ];
 
     static readonly Vector2[] StarPoints = new Vector2[12];
+    static readonly RColor PillRed = new(232, 80, 91, 255);
+    static readonly RColor PillWhite = new(250, 250, 250, 255);
+    static readonly RColor SyrupPurple = new(142, 91, 208, 255);
 
     public static Icon Resolve(string name, out bool off)
     {
@@ -103,6 +107,41 @@ internal static class IconPainter
                 break;
             case Icon.Star:
                 DrawStar(c, s * 0.5f, color);
+                break;
+            case Icon.Pill:
+                // A white badge with a tilted two-tone capsule: the shape, not only the colour, says "pill".
+                DrawCircleV(c, s * 0.5f, color);
+                DrawRing(c, s * 0.46f, s * 0.5f, 0f, 360f, 36, PillRed);
+                DrawLineEx(new Vector2(c.X - s * 0.2f, c.Y + s * 0.2f), c, s * 0.26f, PillRed);
+                DrawCircleV(new Vector2(c.X - s * 0.2f, c.Y + s * 0.2f), s * 0.13f, PillRed);
+                DrawLineEx(c, new Vector2(c.X + s * 0.2f, c.Y - s * 0.2f), s * 0.26f, PillWhite);
+                DrawCircleV(new Vector2(c.X + s * 0.2f, c.Y - s * 0.2f), s * 0.13f, PillWhite);
+                DrawCircleLinesV(new Vector2(c.X + s * 0.2f, c.Y - s * 0.2f), s * 0.13f, Shade(PillWhite, 0.7f));
+                break;
+            case Icon.Syrup:
+                // A white badge with a bottle: body, neck and cap.
+                DrawCircleV(c, s * 0.5f, color);
+                DrawRing(c, s * 0.46f, s * 0.5f, 0f, 360f, 36, SyrupPurple);
+                DrawRectangleRounded(new Rectangle(c.X - s * 0.18f, c.Y - s * 0.08f, s * 0.36f, s * 0.4f), 0.35f, 6, SyrupPurple);
+                DrawRectangleRec(new Rectangle(c.X - s * 0.07f, c.Y - s * 0.22f, s * 0.14f, s * 0.16f), SyrupPurple);
+                DrawRectangleRec(new Rectangle(c.X - s * 0.1f, c.Y - s * 0.32f, s * 0.2f, s * 0.1f), Shade(color, 0.6f));
+                DrawRectangleRec(new Rectangle(c.X - s * 0.18f, c.Y + s * 0.04f, s * 0.36f, s * 0.1f), PillWhite);
+                break;
+            case Icon.Hand:
+                DrawCircleV(new Vector2(c.X, c.Y + s * 0.16f), s * 0.24f, color);
+                DrawRectangleRounded(new Rectangle(c.X - s * 0.08f, c.Y - s * 0.44f, s * 0.16f, s * 0.5f), 0.5f, 6, color);
+                DrawRectangleRounded(new Rectangle(c.X + s * 0.1f, c.Y - s * 0.06f, s * 0.14f, s * 0.26f), 0.5f, 6, color);
+                DrawRectangleRounded(new Rectangle(c.X - s * 0.26f, c.Y - s * 0.02f, s * 0.14f, s * 0.24f), 0.5f, 6, color);
+                break;
+            case Icon.Gear:
+                for (var i = 0; i < 8; i++)
+                {
+                    var a = i * MathF.PI / 4f;
+                    var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                    DrawLineEx(c + d * s * 0.2f, c + d * s * 0.48f, s * 0.16f, color);
+                }
+                DrawCircleV(c, s * 0.34f, color);
+                DrawCircleV(c, s * 0.14f, Shade(color, 0.5f));
                 break;
             case Icon.Heart:
                 DrawCircleV(new Vector2(c.X - s * 0.2f, c.Y - s * 0.12f), s * 0.23f, color);
