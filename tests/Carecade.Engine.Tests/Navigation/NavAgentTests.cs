@@ -222,6 +222,27 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void A_live_agent_moved_by_hand_is_put_on_the_grid_and_plans_from_there()
+    {
+        var s = new NavScene();
+        s.Floor(0, 0, 20, 20);
+        s.Wall(0, 5, 2, 2);
+        var agent = s.Agent(-5, -5);
+        s.Bake();
+        var destination = new Vector3(5, 0, -5);
+        agent.Destination = destination;
+        s.Seconds(0.5f);
+
+        agent.Node.Position = new Vector3(0.2f, 0, 5);   // inside the wall
+        s.Fixture.Step();
+        Assert.True(s.Navigation.IsWalkable(agent.Node.Position));
+        Assert.True(NavScene.FlatDistance(agent.Path[0], new Vector3(0.2f, 0, 5)) < 1.5f, "plans from where it was put");
+
+        s.RunUntilResting(agent, 10);
+        Assert.True(NavScene.FlatDistance(agent.Node.Position, destination) <= agent.StoppingDistance + 0.01f);
+    }
+
+    [Fact]
     public void Without_a_bake_the_first_physics_step_bakes_and_places_the_agents()
     {
         var s = new NavScene();
