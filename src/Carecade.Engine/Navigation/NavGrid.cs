@@ -1,0 +1,214 @@
+using System.Numerics;
+
+namespace Carecade.Engine;
+
+/// <summary>
+/// The baked walkable grid: square cells of <see cref="CellSize"/> on the floor plane, each walkable or not, with the
+/// floor height of the piece under it. Cell (x, z) covers [Origin + x·size, Origin + (x+1)·size) on each axis.
+/// The outermost ring of cells is never walkable, so every walkable cell has all eight neighbours in the grid.
+/// </summary>
+internal sealed class NavGrid
+{
+    public const float CellSize = 0.25f;
+
+    // Keeps points snapped into a cell clear of its edges, so they map back to the same cell.
+    const float Inset = 1e-3f;
+
+    bool[] _walkable = [];
+    float[] _floorY = [];
+
+    public float OriginX { get; private set; }
+    public float OriginZ { get; private set; }
+    public int Width { get; private set; }
+    public int Depth { get; private set; }
+    public int CellCount => Width * Depth;
+    public int WalkableCount { get; private set; }
+
+    /// <summary>Clears the grid to the given extent, every cell unwalkable; arrays are reused when large enough.</summary>
+    public void Reset(float originX, float originZ, int width, int depth)
+    {
+        OriginX = originX;
+        OriginZ = originZ;
+        Width = width;
+        Depth = depth;
+        var count = width * depth;
+        if (_walkable.Length < count)
+        {
+            _walkable = new bool[count];
+            _floorY = new float[count];
+        }
+        Array.Clear(_walkable, 0, count);
+        Array.Fill(_floorY, float.NegativeInfinity, 0, count);
+        WalkableCount = 0;
+    }
+
+    /// <summary>Walkable flags by cell index, for the path search's inner loop.</summary>
+    public bool[] WalkableCells => _walkable;
+
+    public int Index(int x, int z) => z * Width + x;
+    public int CellX(int index) => index % Width;
+    public int CellZ(int index) => index / Width;
+    public bool InBounds(int x, int z) => (uint)x < (uint)Width && (uint)z < (uint)Depth;
+
+    public bool IsWalkable(int index) => _walkable[index];
+    public bool IsWalkable(int x, int z) => InBounds(x, z) && _walkable[z * Width + x];
+    public float FloorY(int index) => _floorY[index];
+
+    public void MarkFloor(int index, float floorY)
+    {
+        if (!_walkable[index]) WalkableCount++;
+        _walkable[index] = true;
+        if (floorY > _floorY[index]) _floorY[index] = floorY;
+    }
+
+    public void Block(int index)
+    {
+        if (!_walkable[index]) return;
+        _walkable[index] = false;
+        WalkableCount--;
+    }
+
+    public float CellCenterX(int x) => OriginX + (x + 0.5f) * CellSize;
+    public float CellCenterZ(int z) => OriginZ + (z + 0.5f) * CellSize;
+
+    public int CellXOf(float worldX) => (int)MathF.Floor((worldX - OriginX) / CellSize);
+    public int CellZOf(float worldZ) => (int)MathF.Floor((worldZ - OriginZ) / CellSize);
+
+    /// <summary>The walkable cell under a point, or -1.</summary>
+    public int WalkableCellAt(Vector3 p)
+    {
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Z)) return -1;
+        var x = CellXOf(p.X);
+        var z = CellZOf(p.Z);
+        return IsWalkable(x, z) ? Index(x, z) : -1;
+    }
+
+    /// <summary>Centre of a cell at its floor height.</summary>
+    public Vector3 Center(int index) => new(CellCenterX(CellX(index)), _floorY[index], CellCenterZ(CellZ(index)));
+
+    /// <summary>The point of a cell closest to p (kept just inside it), at the cell's floor height.</summary>
+    public Vector3 ClampInto(int index, Vector3 p)
+    {
+        var x0 = OriginX + CellX(index) * CellSize;
+        var z0 = OriginZ + CellZ(index) * CellSize;
+        return new Vector3(
+            Math.Clamp(p.X, x0 + Inset, x0 + CellSize - Inset),
+            _floorY[index],
+            Math.Clamp(p.Z, z0 + Inset, z0 + CellSize - Inset));
+    }
+
+    /// <summary>
+    /// The walkable cell nearest to p, searched in growing square rings; the point is p clamped into that cell.
+    /// False when nothing is walkable.
+    /// </summary>
+    public bool TryNearestWalkable(Vector3 p, out int cell, out Vector3 point)
+    {
+        cell = -1;
+        point = p;
+        if (WalkableCount == 0 || !float.IsFinite(p.X) || !float.IsFinite(p.Z)) return false;
+
+        var here = WalkableCellAt(p);
+        if (here >= 0)
+        {
+            cell = here;
+            point = new Vector3(p.X, _floorY[here], p.Z);
+            return true;
+        }
+
+        var cx = Math.Clamp(CellXOf(p.X), 0, Width - 1);
+        var cz = Math.Clamp(CellZOf(p.Z), 0, Depth - 1);
+        var best = -1;
+        var bestD2 = float.PositiveInfinity;
+        var maxRing = Math.Max(Width, Depth);
+        for (var r = 0; r <= maxRing; r++)
+        {
+            // Every cell of ring r is at least (r - 1) cells from the clamped start, and so from p.
+            var bound = (r - 1) * CellSize;
+            if (bound > 0 && bound * bound > bestD2) break;
+            for (var z = cz - r; z <= cz + r; z++)
+            {
+                if ((uint)z >= (uint)Depth) continue;
+                var onEdge = z == cz - r || z == cz + r;
+                var step = onEdge ? 1 : Math.Max(1, 2 * r);
+                for (var x = cx - r; x <= cx + r; x += step)
+                {
+                    if ((uint)x >= (uint)Width || !_walkable[z * Width + x]) continue;
+                    var d2 = DistanceSquaredToCell(p, x, z);
+                    if (d2 < bestD2)
+                    {
+                        bestD2 = d2;
+                        best = z * Width + x;
+                    }
+                }
+            }
+        }
+        if (best < 0) return false;
+        cell = best;
+        point = ClampInto(best, p);
+        return true;
+    }
+
+    float DistanceSquaredToCell(Vector3 p, int x, int z)
+    {
+        var x0 = OriginX + x * CellSize;
+        var z0 = OriginZ + z * CellSize;
+        var dx = p.X < x0 ? x0 - p.X : p.X > x0 + CellSize ? p.X - x0 - CellSize : 0f;
+        var dz = p.Z < z0 ? z0 - p.Z : p.Z > z0 + CellSize ? p.Z - z0 - CellSize : 0f;
+        return dx * dx + dz * dz;
+    }
+
+    /// <summary>
+    /// Whether the straight segment from a to b (floor plane) crosses walkable cells only. Every cell the segment
+    /// touches counts; where it passes exactly through a cell corner both side cells must be walkable too.
+    /// </summary>
+    public bool LineOfSight(Vector3 a, Vector3 b)
+    {
+        var ax = (a.X - OriginX) / CellSize;
+        var az = (a.Z - OriginZ) / CellSize;
+        var bx = (b.X - OriginX) / CellSize;
+        var bz = (b.Z - OriginZ) / CellSize;
+        if (!float.IsFinite(ax + az + bx + bz)) return false;
+        var x = (int)MathF.Floor(ax);
+        var z = (int)MathF.Floor(az);
+        var endX = (int)MathF.Floor(bx);
+        var endZ = (int)MathF.Floor(bz);
+        if (!IsWalkable(x, z) || !IsWalkable(endX, endZ)) return false;
+
+        var dx = bx - ax;
+        var dz = bz - az;
+        var stepX = dx > 0 ? 1 : dx < 0 ? -1 : 0;
+        var stepZ = dz > 0 ? 1 : dz < 0 ? -1 : 0;
+        var tDeltaX = stepX != 0 ? 1f / MathF.Abs(dx) : float.PositiveInfinity;
+        var tDeltaZ = stepZ != 0 ? 1f / MathF.Abs(dz) : float.PositiveInfinity;
+        var tMaxX = stepX > 0 ? (x + 1 - ax) / dx : stepX < 0 ? (ax - x) / -dx : float.PositiveInfinity;
+        var tMaxZ = stepZ > 0 ? (z + 1 - az) / dz : stepZ < 0 ? (az - z) / -dz : float.PositiveInfinity;
+
+        // Walk the cells in the order the segment enters them, up to its end (the end cell was checked above;
+        // an end lying exactly on a cell edge does not reach into the cell beyond).
+        var guard = Math.Abs(endX - x) + Math.Abs(endZ - z) + 4;
+        while (guard-- > 0)
+        {
+            if (MathF.Min(tMaxX, tMaxZ) >= 1f - 1e-6f) break;
+            if (MathF.Abs(tMaxX - tMaxZ) < 1e-5f)
+            {
+                if (!IsWalkable(x + stepX, z) || !IsWalkable(x, z + stepZ)) return false;
+                x += stepX;
+                z += stepZ;
+                tMaxX += tDeltaX;
+                tMaxZ += tDeltaZ;
+            }
+            else if (tMaxX < tMaxZ)
+            {
+                x += stepX;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                z += stepZ;
+                tMaxZ += tDeltaZ;
+            }
+            if (!IsWalkable(x, z)) return false;
+        }
+        return true;
+    }
+}
