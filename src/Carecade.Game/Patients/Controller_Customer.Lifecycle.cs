@@ -113,12 +113,11 @@ public sealed partial class Controller_Customer
     }
 
     /// <summary>Arrival of a leg: a live agent strictly between 0 and the threshold from its destination.</summary>
-    bool HasArrived(float threshold)
-    {
-        if (!navAgent.IsActiveAndEnabled) return false;
-        var remaining = navAgent.RemainingDistance;
-        return remaining > 0f && remaining < threshold;
-    }
+    bool HasArrived(float threshold) => IsArrival(navAgent.IsActiveAndEnabled, navAgent.RemainingDistance, threshold);
+
+    /// <summary>Both comparisons are strict: a remaining distance of exactly 0 never counts as arrived.</summary>
+    internal static bool IsArrival(bool agentLive, float remaining, float threshold) =>
+        agentLive && remaining > 0f && remaining < threshold;
 
     void DetectColliders()
     {

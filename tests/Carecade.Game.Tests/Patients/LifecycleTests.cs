@@ -9,6 +9,17 @@ public sealed class LifecycleTests
 {
     static readonly Vector3 Off = new(0, 0, 1); // unit step along z, away from every goal's own row
 
+    // The navigation layer keeps a resting agent's remaining distance positive, so the 0 case is checked on the rule.
+    [Theory]
+    [InlineData(true, 0f, 3f, false)]
+    [InlineData(true, 0.001f, 3f, true)]
+    [InlineData(true, 2.99f, 3f, true)]
+    [InlineData(true, 3f, 3f, false)]
+    [InlineData(false, 1f, 3f, false)]
+    public void Arrival_needs_a_live_agent_strictly_between_zero_and_the_threshold(
+        bool live, float remaining, float threshold, bool arrives) =>
+        Assert.Equal(arrives, Controller_Customer.IsArrival(live, remaining, threshold));
+
     [Fact]
     public void A_new_patient_has_status_zero_needs_a_pill_and_all_leg_flags_clear()
     {
@@ -24,13 +35,10 @@ public sealed class LifecycleTests
     [Theory]
     [InlineData(ECustomerStatus.WALKING_TO_WAITING_PLACE, 2.99f, true)]
     [InlineData(ECustomerStatus.WALKING_TO_WAITING_PLACE, 3.01f, false)]
-    [InlineData(ECustomerStatus.WALKING_TO_WAITING_PLACE, 0f, false)]
     [InlineData(ECustomerStatus.CASH_PAY, 0.99f, true)]
     [InlineData(ECustomerStatus.CASH_PAY, 1.01f, false)]
-    [InlineData(ECustomerStatus.CASH_PAY, 0f, false)]
     [InlineData(ECustomerStatus.WALKING_TO_EXIT, 0.99f, true)]
     [InlineData(ECustomerStatus.WALKING_TO_EXIT, 1.01f, false)]
-    [InlineData(ECustomerStatus.WALKING_TO_EXIT, 0f, false)]
     public void A_leg_ends_only_strictly_inside_its_threshold_and_not_before_its_two_seconds(
         ECustomerStatus leg, float remaining, bool arrives)
     {
