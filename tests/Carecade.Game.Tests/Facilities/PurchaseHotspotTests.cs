@@ -255,10 +255,10 @@ public sealed class PurchaseHotspotTests
         _f.Step(6); // 0.14 s
         Assert.True(areaSpot.Object.IsRemoved);
         Assert.True(bedSpot.Object.ActiveInHierarchy);
-        _f.Step(4);
+        _f.Step(3); // 0.2 s: the area opened at 0.12 s, its bed's check is still waiting
         Assert.Empty(_f.Upgrades.ListEmptyHospitalBeds);
 
-        _f.Step(3); // 0.28 s
+        _f.Step(1); // 0.22 s
         Assert.Single(_f.Upgrades.ListEmptyHospitalBeds);
         Assert.True(bedSpot.Object.IsRemoved);
     }
