@@ -15,7 +15,15 @@ public sealed class LookAtTarget_PlayerInfo : Behaviour
 
     protected override void OnCreate() => instance = this;
 
-    protected override void OnStart() { }
+    protected override void OnStart()
+    {
+        if (Camera_Follow.instance is { } camera) _target = camera.All_Tutorial_Obj[0];
+    }
 
-    protected override void OnFrame() { }
+    protected override void OnFrame()
+    {
+        if (_target is null) return;
+        Node.LookAt(_target.Position);
+        Node.Rotation = MathX.YawOnly(Node.Rotation);
+    }
 }

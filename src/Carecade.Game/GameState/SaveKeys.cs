@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Carecade.Game;
 
 /// <summary>Every key the game keeps in the settings store; each key is always read and written with one type.</summary>
@@ -34,6 +36,12 @@ public static class SaveKeys
     // Composite prefixes: followed directly by a purchase hotspot's CURENT_ID in decimal (int, 1 = bought).
     public const string UNLOCK_BED = "UNLOCK_BED";
     public const string UNLOCK_AREA = "UNLOCK_AREA";
+
+    /// <summary>"UNLOCK_BED" followed by the id, no separator: id 12 gives "UNLOCK_BED12".</summary>
+    public static string UnlockBedKey(int id) => UNLOCK_BED + id.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>"UNLOCK_AREA" followed by the id, no separator.</summary>
+    public static string UnlockAreaKey(int id) => UNLOCK_AREA + id.ToString(CultureInfo.InvariantCulture);
 
     // Player settings (float: 0 off, 1.0 on).
     public const string Sound_Volume = "Sound_Volume";

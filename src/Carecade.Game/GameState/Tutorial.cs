@@ -12,10 +12,11 @@ public static class Tutorial
     /// <summary>
     /// Moves the counter from <paramref name="from"/> to the next step and starts the camera's tour to it.
     /// Does nothing unless the counter reads exactly <paramref name="from"/>; returns whether it advanced.
+    /// A finished tutorial never moves on.
     /// </summary>
     public static bool Advance(SettingsStore settings, int from)
     {
-        if (Step(settings) != from) return false;
+        if (from >= Finished || Step(settings) != from) return false;
         settings.SetInt(SaveKeys.GAME_INFO_TUTORIAL, from + 1);
         Camera_Follow.instance?.BT_Camera_Follow_To_Info_Target(Step(settings));
         return true;

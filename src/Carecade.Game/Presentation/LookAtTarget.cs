@@ -8,7 +8,12 @@ public sealed class LookAtTarget : Behaviour
     public Node? _target;
     public bool Only_Y;
 
-    protected override void OnStart() { }
+    protected override void OnStart() => _target = Scene.FindWithTag(LayerNames.MainCameraTag)?.Node;
 
-    protected override void OnFrame() { }
+    protected override void OnFrame()
+    {
+        if (_target is null) return;
+        Node.LookAt(_target.Position);
+        if (Only_Y) Node.Rotation = MathX.YawOnly(Node.Rotation);
+    }
 }

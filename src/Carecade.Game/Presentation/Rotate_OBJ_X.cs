@@ -11,7 +11,16 @@ public sealed class Rotate_OBJ_X : Behaviour
     public float Value = 5f; // editor-filled (private in the authors' component)
     internal Vector3 angle;
 
-    protected override void OnStart() { }
+    protected override void OnStart() => angle = Node.LocalEulerAngles;
 
-    protected override void OnFrame() { }
+    // A step per frame, not per second: the visible speed follows the frame rate. A paused or slowed game
+    // freezes the spinner, and the angle grows without wrapping.
+    protected override void OnFrame()
+    {
+        if (Time.TimeScale != 1f) return;
+        if (Left) angle.X += Value;
+        else if (right) angle.X -= Value;
+        else return;
+        Node.LocalEulerAngles = angle;
+    }
 }

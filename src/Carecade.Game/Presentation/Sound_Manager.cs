@@ -19,11 +19,29 @@ public sealed class Sound_Manager : Behaviour
     public AudioSource MoneyCollect = null!;
     public AudioSource Recover_Sound = null!;
 
-    protected override void OnCreate() { }
+    /// <summary>Music volume while it plays; effects keep their own.</summary>
+    internal const float MusicVolume = 0.25f;
 
-    public void Game_PlaySound_Start() { }
+    // One sound manager per scene (scene-wide instances live with their scene, so there is nothing to keep alive
+    // across loads): a second copy removes its own object and the first keeps playing.
+    protected override void OnCreate()
+    {
+        var current = instance;
+        if (current is null) instance = this;
+        else if (current != this) Destroy(Object);
+    }
 
-    public void Game_PlaySound_Stop() { }
+    /// <summary>Starts the background music under the "MusicOnOff" gate.</summary>
+    public void Game_PlaySound_Start()
+    {
+        if (Settings.GetInt(SaveKeys.MusicOnOff) != 0) return;
+        // Volume first, so the play request already carries it.
+        Playarea_BG.Volume = MusicVolume;
+        Playarea_BG.Play();
+    }
+
+    /// <summary>Silences the music without stopping the source.</summary>
+    public void Game_PlaySound_Stop() => Playarea_BG.Volume = 0f;
 
     public void BT_CLICK_Sound() => PlayEffect(BT_Sound);
 

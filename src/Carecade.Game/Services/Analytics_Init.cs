@@ -5,13 +5,22 @@ namespace Carecade.Game;
 /// <summary>Starts the analytics SDK; on iOS it asks for tracking authorisation first and starts on any answer.</summary>
 public sealed class Analytics_Init : Behaviour, ITrackingAuthorizationListener
 {
-    protected override void OnStart() { }
+    /// <summary>Where the iOS authorisation request goes; hosts and tests may replace it before the first frame.</summary>
+    public ITrackingAuthorization TrackingAuthorization { get; set; } = new LocalTrackingAuthorization();
 
-    public void TrackingNotDetermined() { }
+    protected override void OnStart()
+    {
+        if (Scene.Device.Platform == Platform.IPhone) TrackingAuthorization.Request(this);
+        else Scene.Services.Analytics.Initialize();
+    }
 
-    public void TrackingRestricted() { }
+    // Whatever the answer, analytics starts; the answer itself is not kept.
 
-    public void TrackingDenied() { }
+    public void TrackingNotDetermined() => Scene.Services.Analytics.Initialize();
 
-    public void TrackingAuthorized() { }
+    public void TrackingRestricted() => Scene.Services.Analytics.Initialize();
+
+    public void TrackingDenied() => Scene.Services.Analytics.Initialize();
+
+    public void TrackingAuthorized() => Scene.Services.Analytics.Initialize();
 }

@@ -1,0 +1,90 @@
+using Carecade.Engine;
+using Xunit;
+
+namespace Carecade.Game.Tests.GameState;
+
+public sealed class ShopAreaTests
+{
+    static (GameStateFixture f, Upgrade_Trigger_Check area) Area(bool upgrade, bool cashier, float vibration = 1f)
+    {
+        var f = new GameStateFixture(s =>
+        {
+            GameStateFixture.Relaunch(s, 6);
+            s.SetFloat(SaveKeys.VIBRATION, vibration);
+        });
+        var pad = f.Scene.CreateObject("ShopPad");
+        pad.Add(new BoxCollider { IsTrigger = true });
+        var area = pad.Add(new Upgrade_Trigger_Check { IS_Upgrade = upgrade, IS_CASHIER = cashier });
+        f.Step();
+        return (f, area);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void The_player_entering_opens_the_flagged_panels_and_always_gets_a_pulse(bool upgrade, bool cashier)
+    {
+        var (f, area) = Area(upgrade, cashier);
+        area.OnTriggerEnter(f.PlayerCollider);
+
+        Assert.Equal(upgrade, f.Game.Upgrade_Dialog.ActiveSelf);
+        Assert.Equal(cashier, f.Game.HireMe_Dialog.ActiveSelf);
+        Assert.Equal([HapticPattern.Success], f.Haptics.History);
+
+        f.Game.Not_Enough_Dialog.SetActive(true);
+        area.OnTriggerExit(f.PlayerCollider);
+        Assert.False(f.Game.Upgrade_Dialog.ActiveSelf);
+        Assert.False(f.Game.HireMe_Dialog.ActiveSelf);
+        // The notice goes with a panel; an area that opens none leaves it alone.
+        Assert.Equal(!upgrade && !cashier, f.Game.Not_Enough_Dialog.ActiveSelf);
+        Assert.Single(f.Haptics.History); // no pulse on leaving
+    }
+
+    [Fact]
+    public void Only_the_player_layer_counts()
+    {
+        var (f, area) = Area(true, true);
+        var patient = f.Scene.CreateObject("Patient");
+        patient.Layer = f.Scene.Layers.NameToLayer(LayerNames.Customer);
+        patient.Node.Position = new System.Numerics.Vector3(20, 0, 20);
+        var collider = patient.Add(new SphereCollider { Radius = 0.5f });
+
+        area.OnTriggerEnter(collider);
+        Assert.False(f.Game.Upgrade_Dialog.ActiveSelf);
+        Assert.False(f.Game.HireMe_Dialog.ActiveSelf);
+        Assert.Empty(f.Haptics.History);
+
+        area.OnTriggerEnter(f.PlayerCollider);
+        area.OnTriggerExit(collider);
+        Assert.True(f.Game.Upgrade_Dialog.ActiveSelf);
+        Assert.True(f.Game.HireMe_Dialog.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    public void No_pulse_unless_vibration_is_exactly_on(float vibration)
+    {
+        var (f, area) = Area(true, false, vibration);
+        area.OnTriggerEnter(f.PlayerCollider);
+        Assert.True(f.Game.Upgrade_Dialog.ActiveSelf);
+        Assert.Empty(f.Haptics.History);
+    }
+
+    [Fact]
+    public void The_notice_stays_until_the_player_leaves_even_after_a_later_purchase()
+    {
+        var (f, area) = Area(true, false);
+        area.OnTriggerEnter(f.PlayerCollider);
+        f.Game.BT_PLAYER_STACK_UPGRADE(); // 50 is too little
+        Assert.True(f.Game.Not_Enough_Dialog.ActiveSelf);
+        f.Game.IncreaseCurrency(1000);
+        f.Game.BT_PLAYER_STACK_UPGRADE();
+        Assert.Equal(6, f.Game.P_Hand_ITEM_LIMIT);
+        Assert.True(f.Game.Not_Enough_Dialog.ActiveSelf);
+        area.OnTriggerExit(f.PlayerCollider);
+        Assert.False(f.Game.Not_Enough_Dialog.ActiveSelf);
+    }
+}
