@@ -7,7 +7,8 @@ namespace Carecade.Engine;
 /// The node is moved in world space whatever its parent, kept at the floor's height plus <see cref="BaseOffset"/>,
 /// and turned (yaw only) to face the way it walks. Agents keep apart from each other; those sent to one point
 /// crowd around it. Enabling the agent, or its object becoming active, puts it on the nearest walkable point;
-/// a disabled agent neither moves nor plans, but keeps its destination for when it is enabled again.
+/// a disabled agent neither moves nor plans, but keeps its destination for when it is enabled again. A node moved
+/// by hand while the agent is live is taken where it was put (onto the grid) and the path is planned from there.
 /// </summary>
 public sealed class NavAgent : Component
 {

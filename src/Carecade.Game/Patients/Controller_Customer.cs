@@ -34,8 +34,9 @@ public sealed partial class Controller_Customer : Behaviour
     public SceneObject? Money_Pay_Effect;
     public Collider[] hitColliders = new Collider[16];
     public int hitCount; // entries of hitColliders filled by the last probe
+    internal int paidBundles; // cash bundles this patient has laid on the desk
 
-    protected override void OnCreate() { }
+    protected override void OnCreate() => navAgent = GetComponent<NavAgent>()!;
 
     public void SetHospitalBed(Controller_HospitalBed P_HospitalBed) => hospitalBed = P_HospitalBed;
 

@@ -36,6 +36,12 @@ public sealed class NavAgentTests
         s.Seconds(1);
         Assert.Equal(rest, agent.Node.Position);
         Assert.True(agent.RemainingDistance > 0);
+
+        // Sent to the very spot it stands on, it still reads a positive distance.
+        agent.Destination = agent.Node.Position;
+        s.Fixture.Step();
+        Assert.True(agent.IsResting);
+        Assert.Equal(NavAgent.MinimumRemaining, agent.RemainingDistance);
     }
 
     [Fact]
@@ -159,7 +165,7 @@ public sealed class NavAgentTests
     }
 
     [Fact]
-    public void A_destination_inside_an_obstacle_is_reached_at_the_nearest_walkable_cell()
+    public void A_destination_off_the_grid_is_reached_at_the_nearest_walkable_cell()
     {
         var s = new NavScene();
         s.Floor(0, 0, 20, 20);
@@ -176,6 +182,11 @@ public sealed class NavAgentTests
         Assert.True(NavScene.FlatDistance(agent.Node.Position, end) <= agent.StoppingDistance + 0.01f);
         Assert.True(agent.Node.Position.X < 1.75f);
         Assert.True(agent.RemainingDistance > 0);
+
+        // Beyond the floor's edge: the edge cell nearest to it.
+        agent.Destination = new Vector3(-50, 0, 3);
+        Assert.InRange(agent.Path[^1].X, -10f, -9.75f);
+        Assert.Equal(3f, agent.Path[^1].Z, 1e-3f);
     }
 
     [Fact]
@@ -208,6 +219,27 @@ public sealed class NavAgentTests
         agent.Object.SetActive(true);
         Assert.True(s.Navigation.IsWalkable(agent.Node.Position));
         Assert.InRange(agent.Node.Position.Z, 1.25f, 1.5f);
+    }
+
+    [Fact]
+    public void A_live_agent_moved_by_hand_is_put_on_the_grid_and_plans_from_there()
+    {
+        var s = new NavScene();
+        s.Floor(0, 0, 20, 20);
+        s.Wall(0, 5, 2, 2);
+        var agent = s.Agent(-5, -5);
+        s.Bake();
+        var destination = new Vector3(5, 0, -5);
+        agent.Destination = destination;
+        s.Seconds(0.5f);
+
+        agent.Node.Position = new Vector3(0.2f, 0, 5);   // inside the wall
+        s.Fixture.Step();
+        Assert.True(s.Navigation.IsWalkable(agent.Node.Position));
+        Assert.True(NavScene.FlatDistance(agent.Path[0], new Vector3(0.2f, 0, 5)) < 1.5f, "plans from where it was put");
+
+        s.RunUntilResting(agent, 10);
+        Assert.True(NavScene.FlatDistance(agent.Node.Position, destination) <= agent.StoppingDistance + 0.01f);
     }
 
     [Fact]

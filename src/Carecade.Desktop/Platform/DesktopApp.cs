@@ -1,0 +1,193 @@
+using System.Numerics;
+using Carecade.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+
+namespace Carecade.Desktop;
+
+/// <summary>
+/// The window and its frame loop: device input into the scene, a press routed to the UI, one scene frame of real
+/// time, sound and rumble, then the scene and its UI drawn. raylib holds one window per process, and every call
+/// into it must come from the thread that opened it.
+/// </summary>
+public sealed class DesktopApp : IDisposable
+{
+    public const int StartWidth = 540;
+    public const int StartHeight = 960;
+    public const string Title = "Carecade";
+
+    static readonly RColor SkyTop = new(150, 205, 240, 255);
+    static readonly RColor SkyBottom = new(200, 230, 247, 255);
+
+    readonly SettingsStore _settings;
+    readonly int _seed;
+    readonly DeviceInput _input = new();
+    readonly UiScreen _ui = new();
+    readonly GamepadRumble _rumble = new();
+    AudioPlayer? _audio;
+    SceneRenderer? _renderer;
+    UiRenderer? _uiRenderer;
+    CameraView _camera = CameraView.Default;
+    bool _minimised;
+    int _appliedFrameRate = int.MinValue;
+    bool _open;
+
+    public DesktopApp(Action<Scene> build, SettingsStore settings, int seed = 0)
+    {
+        _settings = settings;
+        _seed = seed;
+        Scene = Build(build);
+    }
+
+    public Scene Scene { get; private set; }
+
+    /// <summary>Called each drawn frame after the scene and UI are drawn, before the frame is shown (tests read pixels here).</summary>
+    public Action? FrameDrawn { get; set; }
+
+    /// <summary>Frames drawn so far (skipped ones, minimised or at zero size, not counted).</summary>
+    public long DrawnFrames { get; private set; }
+
+    public bool IsSilent => _audio?.IsSilent ?? true;
+    public bool HasTrueTypeFont => _uiRenderer?.HasTrueTypeFont ?? false;
+
+    internal UiScreen Ui => _ui;
+    internal CameraView Camera => _camera;
+    internal ScreenSize Screen => _open ? new ScreenSize(GetScreenWidth(), GetScreenHeight()) : default;
+    internal int DrawnMeshes => _renderer?.DrawnMeshes ?? 0;
+
+    Scene Build(Action<Scene> build)
+    {
+        var scene = new Scene(_settings, _seed);
+        using (scene.Building()) build(scene);
+        return scene;
+    }
+
+    /// <summary>Replaces the running scene with a freshly built one.</summary>
+    public void Load(Action<Scene> build)
+    {
+        _audio?.StopAll();
+        Scene = Build(build);
+        _audio?.Register(Scene);
+    }
+
+    /// <summary>Opens the window, the audio device and the drawing resources. False when no window could be made.</summary>
+    public bool Open()
+    {
+        if (_open) return true;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        InitWindow(StartWidth, StartHeight, Title);
+        if (!IsWindowReady())
+        {
+            Log.Write("Could not open a window (is there a display?).");
+            return false;
+        }
+        _open = true;
+        SetWindowMinSize(1, 1);
+        SetExitKey(KeyboardKey.Null);
+        _renderer = new SceneRenderer();
+        _uiRenderer = new UiRenderer();
+        _audio = new AudioPlayer();
+        _audio.Start();
+        _audio.Register(Scene);
+        Log.Write("Carecade window open.");
+        return true;
+    }
+
+    /// <summary>Runs one frame of real time. False when the window asks to close.</summary>
+    public bool Step()
+    {
+        if (!_open || WindowShouldClose()) return false;
+        var scene = Scene;
+        ApplyFrameRate(scene);
+
+        if (SetMinimised(IsWindowMinimized()))
+        {
+            // Nothing is shown: wait a little instead of spinning, and keep the window's events flowing.
+            WaitTime(0.05);
+            PollInputEvents();
+            return true;
+        }
+
+        var screen = new ScreenSize(GetScreenWidth(), GetScreenHeight());
+        _input.Read(scene.Input, screen);
+        Route(scene.Input);
+
+        scene.Frame(GetFrameTime());
+        _audio?.Update(scene);
+        _rumble.Update(GetTime());
+
+        BeginDrawing();
+        if (screen.IsEmpty) ClearBackground(SkyBottom);
+        else DrawFrame(scene, screen);
+        EndDrawing();
+        return true;
+    }
+
+    /// <summary>Tells the scene once when the window is minimised and once when it comes back. True while minimised.</summary>
+    internal bool SetMinimised(bool minimised)
+    {
+        if (minimised != _minimised)
+        {
+            _minimised = minimised;
+            _audio?.SetPaused(minimised);
+            Scene.SetPaused(minimised);
+        }
+        return minimised;
+    }
+
+    /// <summary>
+    /// A press this frame goes to the button under the pointer. The input is left as it is, so the same press also
+    /// reaches whatever reads the pointer (the drag to move).
+    /// </summary>
+    internal UiButton? Route(InputState input) => input.PointerDown ? Press(input.PointerPosition) : null;
+
+    /// <summary>Routes a press at a pointer position (pixels, y up) to the topmost button under it, as a mouse press does.</summary>
+    internal UiButton? Press(Vector2 pointer)
+    {
+        var screen = Screen;
+        _camera = CameraView.Of(Scene);
+        _ui.Build(Scene, screen, _camera);
+        return _ui.Press(pointer);
+    }
+
+    void DrawFrame(Scene scene, ScreenSize screen)
+    {
+        // Clears depth as well as colour; the gradient alone would leave last frame's depth behind.
+        ClearBackground(SkyBottom);
+        DrawRectangleGradientV(0, 0, screen.Width, screen.Height, SkyTop, SkyBottom);
+        _camera = CameraView.Of(scene);
+        _renderer!.Draw(scene, _camera);
+        _ui.Build(scene, screen, _camera);
+        _uiRenderer!.Draw(_ui, screen);
+        DrawnFrames++;
+        if (FrameDrawn is { } drawn)
+        {
+            Rlgl.DrawRenderBatchActive();
+            drawn();
+        }
+    }
+
+    void ApplyFrameRate(Scene scene)
+    {
+        var rate = scene.Device.TargetFrameRate;
+        if (rate == _appliedFrameRate) return;
+        _appliedFrameRate = rate;
+        // Zero or less: as fast as the display's vertical sync allows.
+        SetTargetFPS(rate > 0 ? rate : 0);
+    }
+
+    /// <summary>Reads the frame being drawn as an image (call from <see cref="FrameDrawn"/>); unload it when done.</summary>
+    internal static Image CaptureScreen() => LoadImageFromScreen();
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        _audio?.Dispose();
+        _uiRenderer?.Dispose();
+        _renderer?.Dispose();
+        CloseWindow();
+    }
+}

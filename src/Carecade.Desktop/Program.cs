@@ -1,0 +1,57 @@
+using System.Runtime.InteropServices;
+using Carecade.Engine;
+
+namespace Carecade.Desktop;
+
+public static class Program
+{
+    public static int Main() => Run(Carecade.Game.Hospital.Build);
+
+    /// <summary>
+    /// Opens the game window on a scene made by <paramref name="build"/> and runs it until the window closes; the
+    /// settings are saved on the way out. Returns the process exit code.
+    /// </summary>
+    public static int Run(Action<Scene> build)
+    {
+        var settingsPath = SettingsStore.DefaultPath();
+        using var logFile = LogFile.BesideSettings(settingsPath);
+        Action<string> sink = logFile.Write;
+        Log.AddSink(sink);
+        try
+        {
+            var settings = SettingsStore.Open(settingsPath);
+            using var app = new DesktopApp(build, settings);
+            if (!app.Open()) return 1;
+            // Ctrl+C or a polite kill ends the loop like closing the window, so the settings are still saved.
+            var quit = false;
+            void Quit(PosixSignalContext context)
+            {
+                context.Cancel = true;
+                quit = true;
+            }
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
+            try
+            {
+                while (!Volatile.Read(ref quit) && app.Step())
+                {
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Write("Carecade stopped on an error: " + e);
+                throw;
+            }
+            finally
+            {
+                settings.Save();
+            }
+            Log.Write("Carecade closed; settings saved.");
+            return 0;
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+    }
+}

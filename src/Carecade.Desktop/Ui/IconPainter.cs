@@ -1,0 +1,170 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+
+namespace Carecade.Desktop;
+
+/// <summary>
+/// Maps sprite and texture names to drawn icons ("Coin", "TimerRing", "S_Off_Img"…) and draws them into a
+/// rectangle in raylib's screen frame. A name that says "off" on a sound, music or vibration icon adds a slash.
+/// </summary>
+internal static class IconPainter
+{
+    static readonly (string Word, Icon Icon)[] Words =
+    [
+        ("sound", Icon.Speaker), ("speaker", Icon.Speaker), ("s_on", Icon.Speaker), ("s_off", Icon.Speaker),
+        ("music", Icon.Note), ("note", Icon.Note), ("m_on", Icon.Note), ("m_off", Icon.Note),
+        ("vibrat", Icon.Vibrate), ("haptic", Icon.Vibrate), ("v_on", Icon.Vibrate), ("v_off", Icon.Vibrate),
+        ("pill", Icon.Pill), ("syrup", Icon.Syrup), ("hand", Icon.Hand), ("gear", Icon.Gear),
+        ("coin", Icon.Coin), ("money", Icon.Coin), ("cash", Icon.Coin), ("dollar", Icon.Coin),
+        ("ring", Icon.Ring), ("timer", Icon.Ring),
+        ("check", Icon.Check), ("tick", Icon.Check),
+        ("lock", Icon.Lock), ("plus", Icon.Plus), ("arrow", Icon.Arrow), ("star", Icon.Star), ("heart", Icon.Heart),
+        ("circle", Icon.Circle), ("dot", Icon.Circle), ("round", Icon.Circle),
+    ];
+
+    static readonly Vector2[] StarPoints = new Vector2[12];
+    static readonly RColor PillRed = new(232, 80, 91, 255);
+    static readonly RColor PillWhite = new(250, 250, 250, 255);
+    static readonly RColor SyrupPurple = new(142, 91, 208, 255);
+
+    public static Icon Resolve(string name, out bool off)
+    {
+        off = false;
+        if (string.IsNullOrEmpty(name)) return Icon.None;
+        foreach (var (word, icon) in Words)
+        {
+            if (!name.Contains(word, StringComparison.OrdinalIgnoreCase)) continue;
+            off = icon is Icon.Speaker or Icon.Note or Icon.Vibrate && name.Contains("off", StringComparison.OrdinalIgnoreCase);
+            return icon;
+        }
+        return Icon.None;
+    }
+
+    public static void Draw(Icon icon, bool off, Rectangle r, RColor color)
+    {
+        var c = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        var s = MathF.Min(r.Width, r.Height);
+        if (s < 1f) return;
+        var dark = Shade(color, 0.72f);
+        switch (icon)
+        {
+            case Icon.Circle:
+                DrawCircleV(c, s * 0.5f, color);
+                break;
+            case Icon.Ring:
+                DrawRing(c, s * 0.36f, s * 0.5f, 0f, 360f, 48, color);
+                break;
+            case Icon.Coin:
+                DrawCircleV(c, s * 0.5f, dark);
+                DrawCircleV(c, s * 0.44f, color);
+                DrawRing(c, s * 0.3f, s * 0.35f, 0f, 360f, 36, dark);
+                break;
+            case Icon.Arrow:
+                DrawRectangleRec(new Rectangle(c.X - s * 0.14f, r.Y + s * 0.05f, s * 0.28f, s * 0.45f), color);
+                DrawTriangle(new Vector2(c.X - s * 0.38f, c.Y), new Vector2(c.X, c.Y + s * 0.46f), new Vector2(c.X + s * 0.38f, c.Y), color);
+                break;
+            case Icon.Check:
+                DrawLineEx(new Vector2(c.X - s * 0.36f, c.Y), new Vector2(c.X - s * 0.1f, c.Y + s * 0.28f), s * 0.16f, color);
+                DrawLineEx(new Vector2(c.X - s * 0.16f, c.Y + s * 0.28f), new Vector2(c.X + s * 0.4f, c.Y - s * 0.32f), s * 0.16f, color);
+                break;
+            case Icon.Lock:
+                DrawRing(new Vector2(c.X, c.Y - s * 0.06f), s * 0.16f, s * 0.26f, 180f, 360f, 24, color);
+                DrawRectangleRec(new Rectangle(c.X - s * 0.26f, c.Y - s * 0.08f, s * 0.06f, s * 0.1f), color);
+                DrawRectangleRec(new Rectangle(c.X + s * 0.2f, c.Y - s * 0.08f, s * 0.06f, s * 0.1f), color);
+                DrawRectangleRounded(new Rectangle(c.X - s * 0.34f, c.Y, s * 0.68f, s * 0.46f), 0.3f, 6, color);
+                DrawCircleV(new Vector2(c.X, c.Y + s * 0.2f), s * 0.07f, dark);
+                break;
+            case Icon.Plus:
+                DrawRectangleRounded(new Rectangle(c.X - s * 0.42f, c.Y - s * 0.1f, s * 0.84f, s * 0.2f), 0.5f, 6, color);
+                DrawRectangleRounded(new Rectangle(c.X - s * 0.1f, c.Y - s * 0.42f, s * 0.2f, s * 0.84f), 0.5f, 6, color);
+                break;
+            case Icon.Speaker:
+                DrawRectangleRec(new Rectangle(c.X - s * 0.4f, c.Y - s * 0.13f, s * 0.18f, s * 0.26f), color);
+                DrawTriangle(new Vector2(c.X - s * 0.24f, c.Y - s * 0.13f), new Vector2(c.X - s * 0.24f, c.Y + s * 0.13f), new Vector2(c.X + s * 0.02f, c.Y + s * 0.34f), color);
+                DrawTriangle(new Vector2(c.X - s * 0.24f, c.Y - s * 0.13f), new Vector2(c.X + s * 0.02f, c.Y + s * 0.34f), new Vector2(c.X + s * 0.02f, c.Y - s * 0.34f), color);
+                if (!off)
+                {
+                    DrawRing(new Vector2(c.X + s * 0.02f, c.Y), s * 0.14f, s * 0.2f, -50f, 50f, 12, color);
+                    DrawRing(new Vector2(c.X + s * 0.02f, c.Y), s * 0.28f, s * 0.34f, -50f, 50f, 16, color);
+                }
+                break;
+            case Icon.Note:
+                DrawEllipse((int)(c.X - s * 0.14f), (int)(c.Y + s * 0.26f), s * 0.16f, s * 0.12f, color);
+                DrawRectangleRec(new Rectangle(c.X - s * 0.02f, c.Y - s * 0.4f, s * 0.07f, s * 0.66f), color);
+                DrawTriangle(new Vector2(c.X + s * 0.05f, c.Y - s * 0.4f), new Vector2(c.X + s * 0.05f, c.Y - s * 0.2f), new Vector2(c.X + s * 0.3f, c.Y - s * 0.16f), color);
+                break;
+            case Icon.Vibrate:
+                DrawRectangleRoundedLinesEx(new Rectangle(c.X - s * 0.17f, c.Y - s * 0.36f, s * 0.34f, s * 0.72f), 0.3f, 6, s * 0.07f, color);
+                if (!off)
+                {
+                    DrawLineEx(new Vector2(c.X - s * 0.3f, c.Y - s * 0.18f), new Vector2(c.X - s * 0.3f, c.Y + s * 0.18f), s * 0.06f, color);
+                    DrawLineEx(new Vector2(c.X + s * 0.3f, c.Y - s * 0.18f), new Vector2(c.X + s * 0.3f, c.Y + s * 0.18f), s * 0.06f, color);
+                    DrawLineEx(new Vector2(c.X - s * 0.42f, c.Y - s * 0.1f), new Vector2(c.X - s * 0.42f, c.Y + s * 0.1f), s * 0.06f, color);
+                    DrawLineEx(new Vector2(c.X + s * 0.42f, c.Y - s * 0.1f), new Vector2(c.X + s * 0.42f, c.Y + s * 0.1f), s * 0.06f, color);
+                }
+                break;
+            case Icon.Star:
+                DrawStar(c, s * 0.5f, color);
+                break;
+            case Icon.Pill:
+                // A white badge with a tilted two-tone capsule: the shape, not only the colour, says "pill".
+                DrawCircleV(c, s * 0.5f, color);
+                DrawRing(c, s * 0.46f, s * 0.5f, 0f, 360f, 36, PillRed);
+                DrawLineEx(new Vector2(c.X - s * 0.2f, c.Y + s * 0.2f), c, s * 0.26f, PillRed);
+                DrawCircleV(new Vector2(c.X - s * 0.2f, c.Y + s * 0.2f), s * 0.13f, PillRed);
+                DrawLineEx(c, new Vector2(c.X + s * 0.2f, c.Y - s * 0.2f), s * 0.26f, PillWhite);
+                DrawCircleV(new Vector2(c.X + s * 0.2f, c.Y - s * 0.2f), s * 0.13f, PillWhite);
+                DrawCircleLinesV(new Vector2(c.X + s * 0.2f, c.Y - s * 0.2f), s * 0.13f, Shade(PillWhite, 0.7f));
+                break;
+            case Icon.Syrup:
+                // A white badge with a bottle: body, neck and cap.
+                DrawCircleV(c, s * 0.5f, color);
+                DrawRing(c, s * 0.46f, s * 0.5f, 0f, 360f, 36, SyrupPurple);
+                DrawRectangleRounded(new Rectangle(c.X - s * 0.18f, c.Y - s * 0.08f, s * 0.36f, s * 0.4f), 0.35f, 6, SyrupPurple);
+                DrawRectangleRec(new Rectangle(c.X - s * 0.07f, c.Y - s * 0.22f, s * 0.14f, s * 0.16f), SyrupPurple);
+                DrawRectangleRec(new Rectangle(c.X - s * 0.1f, c.Y - s * 0.32f, s * 0.2f, s * 0.1f), Shade(color, 0.6f));
+                DrawRectangleRec(new Rectangle(c.X - s * 0.18f, c.Y + s * 0.04f, s * 0.36f, s * 0.1f), PillWhite);
+                break;
+            case Icon.Hand:
+                DrawCircleV(new Vector2(c.X, c.Y + s * 0.16f), s * 0.24f, color);
+                DrawRectangleRounded(new Rectangle(c.X - s * 0.08f, c.Y - s * 0.44f, s * 0.16f, s * 0.5f), 0.5f, 6, color);
+                DrawRectangleRounded(new Rectangle(c.X + s * 0.1f, c.Y - s * 0.06f, s * 0.14f, s * 0.26f), 0.5f, 6, color);
+                DrawRectangleRounded(new Rectangle(c.X - s * 0.26f, c.Y - s * 0.02f, s * 0.14f, s * 0.24f), 0.5f, 6, color);
+                break;
+            case Icon.Gear:
+                for (var i = 0; i < 8; i++)
+                {
+                    var a = i * MathF.PI / 4f;
+                    var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                    DrawLineEx(c + d * s * 0.2f, c + d * s * 0.48f, s * 0.16f, color);
+                }
+                DrawCircleV(c, s * 0.34f, color);
+                DrawCircleV(c, s * 0.14f, Shade(color, 0.5f));
+                break;
+            case Icon.Heart:
+                DrawCircleV(new Vector2(c.X - s * 0.2f, c.Y - s * 0.12f), s * 0.23f, color);
+                DrawCircleV(new Vector2(c.X + s * 0.2f, c.Y - s * 0.12f), s * 0.23f, color);
+                DrawTriangle(new Vector2(c.X - s * 0.42f, c.Y - s * 0.04f), new Vector2(c.X, c.Y + s * 0.42f), new Vector2(c.X + s * 0.42f, c.Y - s * 0.04f), color);
+                break;
+        }
+        if (off) DrawLineEx(new Vector2(c.X - s * 0.42f, c.Y + s * 0.42f), new Vector2(c.X + s * 0.42f, c.Y - s * 0.42f), s * 0.09f, color);
+    }
+
+    static void DrawStar(Vector2 c, float radius, RColor color)
+    {
+        StarPoints[0] = c;
+        for (var i = 0; i <= 10; i++)
+        {
+            // Counter-clockwise on screen (y down), as raylib's triangle fan wants.
+            var angle = -MathF.PI / 2f - i * MathF.PI / 5f;
+            var rr = i % 2 == 0 ? radius : radius * 0.45f;
+            StarPoints[i + 1] = c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * rr;
+        }
+        DrawTriangleFan(StarPoints, StarPoints.Length, color);
+    }
+
+    public static RColor Shade(RColor c, float factor) =>
+        new((byte)(c.R * factor), (byte)(c.G * factor), (byte)(c.B * factor), c.A);
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Carecade.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+
+namespace Carecade.Desktop;
+
+/// <summary>
+/// Draws one frame's UI over the scene, in the order <see cref="UiScreen"/> settled: text, images (rounded
+/// rectangles or drawn icons, cut by their fill amount), raw images, and bare buttons that have no image of their own.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    readonly UiFonts _fonts = new();
+
+    public bool HasTrueTypeFont => _fonts.IsTrueType;
+
+    public void Draw(UiScreen ui, ScreenSize screen)
+    {
+        if (screen.IsEmpty) return;
+        var entries = ui.Entries;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            var rect = entry.Rect.ToRaylib(screen.Height);
+            switch (entry.Element)
+            {
+                case UiText text:
+                    DrawLabel(text, rect, screen.UiScale);
+                    break;
+                case UiImage image:
+                    DrawImage(image, rect);
+                    break;
+                case UiRawImage raw:
+                    DrawRaw(raw, rect);
+                    break;
+                case UiButton button when button.GetComponent<UiImage>() is null && button.GetComponent<UiRawImage>() is null:
+                    DrawRounded(rect, 0.3f, RaylibColor.From(button.Color, button.Interactable ? 1f : 0.5f));
+                    break;
+            }
+        }
+    }
+
+    void DrawLabel(UiText text, Rectangle rect, float scale)
+    {
+        if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0f) return;
+        var size = text.FontSize * scale;
+        if (!(size >= 1f)) return;
+        var font = text.Bold ? _fonts.Bold : _fonts.Regular;
+        var spacing = _fonts.Spacing(size);
+        var measured = MeasureTextEx(font, text.Text, size, spacing);
+        var x = text.Align switch
+        {
+            TextAlign.Left => rect.X,
+            TextAlign.Right => rect.X + rect.Width - measured.X,
+            _ => rect.X + (rect.Width - measured.X) * 0.5f,
+        };
+        var position = new Vector2(MathF.Round(x), MathF.Round(rect.Y + (rect.Height - measured.Y) * 0.5f));
+        var c = text.Color;
+        // Light text gets a soft drop shadow so it reads over a bright floor.
+        if (0.3f * c.R + 0.59f * c.G + 0.11f * c.B > 0.6f)
+        {
+            var drop = MathF.Max(1f, size * 0.06f);
+            DrawTextEx(font, text.Text, position + new Vector2(0, drop), size, spacing, new RColor(20, 30, 50, (int)(90 * c.A)));
+        }
+        DrawTextEx(font, text.Text, position, size, spacing, RaylibColor.From(c));
+    }
+
+    static void DrawImage(UiImage image, Rectangle rect)
+    {
+        var fill = image.FillAmount;
+        if (fill <= 0f || image.Color.A <= 0f) return;
+        var color = RaylibColor.From(image.Color);
+        var icon = IconPainter.Resolve(image.Sprite, out var off);
+
+        if (image.Fill == FillMethod.Radial && fill < 1f)
+        {
+            var center = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
+            var radius = MathF.Min(rect.Width, rect.Height) * 0.5f;
+            // Clockwise from the top, as a timer gauge empties or fills.
+            var end = -90f + 360f * fill;
+            if (icon == Icon.Ring) DrawRing(center, radius * 0.72f, radius, -90f, end, 48, color);
+            else DrawCircleSector(center, radius, -90f, end, 48, color);
+            return;
+        }
+
+        var clipped = fill < 1f;
+        if (clipped)
+        {
+            var clip = image.Fill == FillMethod.Vertical
+                ? new Rectangle(rect.X, rect.Y + rect.Height * (1f - fill), rect.Width, rect.Height * fill)
+                : new Rectangle(rect.X, rect.Y, rect.Width * fill, rect.Height);
+            BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+        }
+        if (icon != Icon.None) IconPainter.Draw(icon, off, rect, color);
+        else DrawRounded(rect, image.Roundness, color);
+        if (clipped) EndScissorMode();
+    }
+
+    static void DrawRaw(UiRawImage raw, Rectangle rect)
+    {
+        if (raw.Color.A <= 0f) return;
+        var color = RaylibColor.From(raw.Color);
+        var icon = IconPainter.Resolve(raw.Texture, out var off);
+        if (icon != Icon.None) IconPainter.Draw(icon, off, rect, color);
+        else DrawRounded(rect, 0.15f, color);
+    }
+
+    /// <summary>Rounding is a fraction of the shorter side (0–0.5); raylib's is of half of it.</summary>
+    static void DrawRounded(Rectangle rect, float roundness, RColor color)
+    {
+        if (rect.Width < 0.5f || rect.Height < 0.5f) return;
+        var r = Math.Clamp(roundness * 2f, 0f, 1f);
+        if (r <= 0f) DrawRectangleRec(rect, color);
+        else DrawRectangleRounded(rect, r, 10, color);
+    }
+
+    public void Dispose() => _fonts.Dispose();
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Carecade.Desktop;
+using Carecade.Engine;
+using Carecade.Testing;
+
+namespace Carecade.Desktop.Tests;
+
+/// <summary>Where UI elements land, their draw order and how a press finds a button.</summary>
+public sealed class UiLayoutTests
+{
+    readonly SceneFixture _fixture = new();
+    Scene Scene => _fixture.Scene;
+
+    T Add<T>(T element, string name = "Element", SceneObject? parent = null) where T : UiElement =>
+        (parent?.AddChild(name) ?? Scene.CreateObject(name)).Add(element);
+
+    public static TheoryData<int, int, float, float, float, float, float, float, float, float, float, float> Placements => new()
+    {
+        // screen w, h | anchor x, y | offset x, y | size w, h | expected lower-left x, y and size w, h
+        { 540, 960, 0.5f, 0.5f, 0f, 0f, 100f, 40f, 220f, 460f, 100f, 40f },
+        { 540, 960, 0.5f, 1f, 0f, -70f, 500f, 80f, 20f, 850f, 500f, 80f },
+        { 1080, 1920, 0.5f, 1f, 0f, -70f, 500f, 80f, 40f, 1700f, 1000f, 160f },
+        { 1000, 480, 0f, 0f, 60f, 40f, 100f, 40f, 5f, 10f, 50f, 20f },
+        { 540, 960, 1f, 0f, -50f, 50f, -100f, 40f, 440f, 30f, 100f, 40f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void Screen_elements_sit_on_their_anchor_scaled_with_the_window_height(
+        int width, int height, float ax, float ay, float ox, float oy, float sw, float sh, float x, float y, float w, float h)
+    {
+        var element = Add(new UiImage { Anchor = new Vector2(ax, ay), Offset = new Vector2(ox, oy), Size = new Vector2(sw, sh) });
+        Assert.True(UiLayout.TryPlace(element, new ScreenSize(width, height), CameraView.Default, out var rect));
+        Assert.Equal(new ScreenRect(x, y, w, h), rect);
+    }
+
+    [Fact]
+    public void World_elements_float_above_their_node_and_vanish_behind_the_camera()
+    {
+        var holder = Scene.CreateObject("Bed");
+        holder.Node.Position = new Vector3(2f, 0f, 1f);
+        var label = holder.Add(new UiText { InWorld = true, WorldOffset = new Vector3(0f, 2f, 0f), Offset = new Vector2(0f, 10f), Size = new Vector2(80f, 30f) });
+        var screen = new ScreenSize(540, 960);
+        var camera = CameraView.Default;
+
+        Assert.True(camera.WorldToScreen(new Vector3(2f, 2f, 1f), screen, out var above));
+        Assert.True(UiLayout.TryPlace(label, screen, camera, out var rect));
+        Assert.Equal(above.X, rect.Center.X, 0.01f);
+        Assert.Equal(above.Y + 10f, rect.Center.Y, 0.01f);
+
+        holder.Node.Position = new Vector3(0f, 20f, -30f);
+        Assert.False(UiLayout.TryPlace(label, screen, camera, out _));
+    }
+
+    [Fact]
+    public void A_window_shrunk_to_nothing_places_and_hits_nothing()
+    {
+        var button = Add(new UiButton());
+        var clicks = 0;
+        button.AddListener(() => clicks++);
+        var ui = new UiScreen();
+
+        ui.Build(Scene, new ScreenSize(0, 0), CameraView.Default);
+
+        Assert.False(UiLayout.TryPlace(button, new ScreenSize(0, 0), CameraView.Default, out _));
+        Assert.Empty(ui.Entries);
+        Assert.Null(ui.Press(Vector2.Zero));
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void Draw_order_is_order_then_creation_and_inactive_parents_hide_children()
+    {
+        var late = Add(new UiImage { Order = 2 }, "late");
+        var first = Add(new UiImage(), "first");
+        var panel = Scene.CreateObject("Panel");
+        var child = Add(new UiText(), "child", panel);
+        var second = Add(new UiText(), "second");
+        var ui = new UiScreen();
+
+        ui.Build(Scene, new ScreenSize(540, 960), CameraView.Default);
+        Assert.Equal<UiElement>([first, child, second, late], Elements(ui));
+
+        panel.SetActive(false);
+        ui.Build(Scene, new ScreenSize(540, 960), CameraView.Default);
+        Assert.Equal<UiElement>([first, second, late], Elements(ui));
+    }
+
+    [Fact]
+    public void A_press_clicks_the_topmost_interactable_button_under_it()
+    {
+        var clicked = new List<string>();
+        var below = Add(new UiButton { Size = new Vector2(300, 300) }, "below");
+        below.AddListener(() => clicked.Add("below"));
+        var above = Add(new UiButton { Size = new Vector2(100, 100), Order = 1 }, "above");
+        above.AddListener(() => clicked.Add("above"));
+        var ui = new UiScreen();
+        ui.Build(Scene, new ScreenSize(540, 960), CameraView.Default);
+        var center = new Vector2(270, 480);
+
+        Assert.Same(above, ui.Press(center));
+        Assert.Same(below, ui.Press(center + new Vector2(120, 0)));
+        Assert.Null(ui.Press(new Vector2(10, 10)));
+
+        above.Interactable = false;
+        Assert.Null(ui.Press(center));
+        Assert.Equal(["above", "below"], clicked);
+
+        // A press on a button's very edge counts.
+        Assert.Same(below, ui.Press(center + new Vector2(150, 150)));
+    }
+
+    static List<UiElement> Elements(UiScreen ui)
+    {
+        var list = new List<UiElement>();
+        foreach (var entry in ui.Entries) list.Add(entry.Element);
+        return list;
+    }
+}

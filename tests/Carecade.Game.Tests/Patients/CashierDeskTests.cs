@@ -1,0 +1,97 @@
+using System.Numerics;
+using Carecade.Engine;
+using Xunit;
+using static Carecade.Game.Tests.Patients.PatientFixture;
+
+namespace Carecade.Game.Tests.Patients;
+
+public sealed class CashierDeskTests
+{
+    sealed class Desk
+    {
+        public readonly PatientFixture F;
+        public readonly Cashier_Trigger_Check Trigger;
+        public readonly Collider Player;
+        public readonly Collider Patient;
+
+        public Desk(int tutorialStep = Tutorial.Finished, bool hired = false)
+        {
+            F = new PatientFixture(tutorialStep);
+            if (hired) F.Settings.SetInt(SaveKeys.BUY_CASHIER_HELP, 1);
+            var desk = F.Scene.CreateObject("CashDesk");
+            desk.Add(new BoxCollider { Size = new Vector3(3, 2, 2), IsTrigger = true });
+            Trigger = desk.Add(new Cashier_Trigger_Check());
+            var player = F.Scene.CreateObject("PlayerBody");
+            player.Layer = F.PlayerLayer;
+            Player = player.Add(new SphereCollider());
+            var patient = F.Scene.CreateObject("PatientBody");
+            patient.Layer = F.CustomerLayer;
+            Patient = patient.Add(new CapsuleCollider());
+        }
+    }
+
+    [Fact]
+    public void Only_the_players_collider_serves_the_desk_and_leaving_unserves_it()
+    {
+        var d = new Desk();
+        d.Trigger.OnTriggerEnter(d.Patient);
+        Assert.False(d.F.Game.IS_Cashier);
+
+        d.Trigger.OnTriggerEnter(d.Player);
+        Assert.True(d.F.Game.IS_Cashier);
+        d.Trigger.OnTriggerExit(d.Patient);
+        Assert.True(d.F.Game.IS_Cashier);
+
+        d.Trigger.OnTriggerExit(d.Player);
+        Assert.False(d.F.Game.IS_Cashier);
+    }
+
+    [Fact]
+    public void A_hired_cashier_keeps_the_desk_served_when_the_player_walks_off()
+    {
+        var d = new Desk(hired: true);
+        d.F.Game.IS_Cashier = true;
+        d.Trigger.OnTriggerEnter(d.Player);
+        d.Trigger.OnTriggerExit(d.Player);
+        Assert.True(d.F.Game.IS_Cashier);
+    }
+
+    [Theory]
+    [InlineData(5, 6)]
+    [InlineData(4, 4)]
+    [InlineData(6, 6)]
+    public void Stepping_in_at_tutorial_step_5_finishes_the_tutorial_and_leaves_any_other_step(int step, int after)
+    {
+        var d = new Desk(step);
+        d.Trigger.OnTriggerEnter(d.Patient);
+        Assert.Equal(step, Tutorial.Step(d.F.Settings));
+        d.Trigger.OnTriggerEnter(d.Player);
+        Assert.Equal(after, Tutorial.Step(d.F.Settings));
+        d.Trigger.OnTriggerExit(d.Player);
+        d.Trigger.OnTriggerEnter(d.Player);
+        Assert.Equal(after, Tutorial.Step(d.F.Settings));
+    }
+
+    [Fact]
+    public void Stepping_in_lets_one_waiting_patient_pay_in_the_next_step_and_stepping_out_stops_the_rest()
+    {
+        var d = new Desk();
+        var f = d.F;
+        f.Step();
+        var waiting = f.SpawnStarted(1);
+        waiting.Add(f.Live[0]);
+        foreach (var p in waiting) Put(p, ECustomerStatus.WAIT_CASHIER, CashAt + new Vector3(0, 0, 0.5f));
+        f.Step(3);
+        Assert.True(f.Game.Customer_wait);
+
+        d.Trigger.OnTriggerEnter(d.Player);
+        f.Step();
+        Assert.Single(waiting, p => p.currentCustomerStatus == ECustomerStatus.WALKING_TO_EXIT);
+
+        d.Trigger.OnTriggerExit(d.Player);
+        f.Game.Customer_wait = true;
+        f.Step(10);
+        Assert.Single(waiting, p => p.currentCustomerStatus == ECustomerStatus.WALKING_TO_EXIT);
+        Assert.True(f.Game.Customer_wait);
+    }
+}
