@@ -1,3 +1,4 @@
+using System.Globalization;
 using Carecade.Engine;
 using Carecade.Game;
 
@@ -23,7 +24,8 @@ public static class GameInvariants
             var free = Count(registry.ListEmptyHospitalBeds, bed);
             var full = Count(registry.ListFullHospitalBeds, bed);
             if (free + full != 1)
-                return $"bed {bed.Object.Name} at {bed.Node.Position} is {free} time(s) on the free list and {full} on the occupied list";
+                return string.Create(CultureInfo.InvariantCulture,
+                    $"bed {bed.Object.Name} at {bed.Node.Position} is {free} time(s) on the free list and {full} on the occupied list");
         }
 
         var stored = scene.Settings.GetInt(SaveKeys.TOTAL_GAME_MONEY);

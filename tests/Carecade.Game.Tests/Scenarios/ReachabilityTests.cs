@@ -35,4 +35,26 @@ public sealed class ReachabilityTests
         foreach (var (name, at, within) in spots)
             run.WalkTo($"walking to the {name}", at, within, maxSeconds: 20f);
     }
+
+    [Fact]
+    public void Closed_areas_keep_the_player_out_but_their_purchase_spots_are_reachable()
+    {
+        var settings = SettingsStore.InMemory();
+        settings.SetInt(SaveKeys.GAME_INFO_TUTORIAL, Tutorial.Finished);
+        var run = new HospitalRun(settings);
+        run.Run("start", 0.5f);
+
+        foreach (var (id, at, _) in Layout.AreaSpots)
+            run.WalkTo($"walking to the purchase spot of area {id}", at, within: 0.5f, maxSeconds: 20f);
+
+        foreach (var (id, at, _, area) in Layout.BedSpots)
+        {
+            if (area == 1) continue;
+            run.Bot.WalkTo(at, within: 0.5f);
+            run.Run($"pushing toward bed spot {id} in closed area {area}", 4f);
+            var p = run.Player.Node.Position;
+            Assert.True(p.X < Layout.Ward1MaxX && p.Z < Layout.Ward1MaxZ,
+                $"the player got into closed area {area} at {HospitalRun.Format(p)}");
+        }
+    }
 }
