@@ -58,8 +58,9 @@ public sealed class DesktopApp : IDisposable
 
     Scene Build(Action<Scene> build)
     {
+        // The builder opens its own build scope: a level checks its wiring after its components are created.
         var scene = new Scene(_settings, _seed);
-        using (scene.Building()) build(scene);
+        build(scene);
         return scene;
     }
 
