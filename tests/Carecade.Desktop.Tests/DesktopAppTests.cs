@@ -30,15 +30,19 @@ public sealed class DesktopAppTests
     }
 
     [Fact]
-    public void A_scene_builder_runs_inside_one_build_scope_and_an_unopened_app_does_not_run()
+    public void A_scene_builder_opens_its_own_build_scope_and_an_unopened_app_does_not_run()
     {
         var created = new List<string>();
         using var app = new DesktopApp(scene =>
         {
-            scene.CreateObject("First").Add(new Probe(created, "first"));
-            // Built together: the second object exists before the first one's creation hook runs.
-            scene.CreateObject("Second").Add(new Probe(created, "second"));
-            Assert.Empty(created);
+            // The builder owns its scope, so it can check its wiring once everything has been created.
+            using (scene.Building())
+            {
+                scene.CreateObject("First").Add(new Probe(created, "first"));
+                scene.CreateObject("Second").Add(new Probe(created, "second"));
+                Assert.Empty(created);
+            }
+            Assert.Equal(["first", "second"], created);
         }, SettingsStore.InMemory());
 
         Assert.Equal(["first", "second"], created);
