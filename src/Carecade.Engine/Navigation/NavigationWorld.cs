@@ -51,6 +51,14 @@ public sealed class NavigationWorld
     /// <summary>Rebuilds the grid now with the first active surface's settings (or the defaults without one).</summary>
     public void Bake() => Bake(null);
 
+    /// <summary>
+    /// Asks for a rebuild at the start of the next physics step, so several changes in one frame (beds placed
+    /// and turned) cost one bake.
+    /// </summary>
+    public void RequestBake() => _bakeRequested = true;
+
+    bool _bakeRequested;
+
     internal void Bake(NavSurface? surface)
     {
         surface ??= FirstSurface();
@@ -84,7 +92,9 @@ public sealed class NavigationWorld
 
     void EnsureBaked()
     {
-        if (!IsBaked) Bake(null);
+        if (IsBaked && !_bakeRequested) return;
+        _bakeRequested = false;
+        Bake(null);
     }
 
     // ── queries ─────────────────────────────────────────────────────────────────────────────

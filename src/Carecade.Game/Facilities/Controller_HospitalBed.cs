@@ -30,6 +30,8 @@ public sealed partial class Controller_HospitalBed : Behaviour
         ManagerUpgrades = Manager_Game.Instance.ManagerUpgrades;
         // Every bed, placed or bought, faces the same way.
         Node.EulerAngles = new Vector3(0f, -25f, 0f);
+        // Patients walk around the bed as it now stands.
+        Scene.Navigation.RequestBake();
     }
 
     public void ShowCustomerTreatment(ETreatmentType P_TreatmentType)

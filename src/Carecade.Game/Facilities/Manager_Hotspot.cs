@@ -126,8 +126,9 @@ public sealed class Manager_Hotspot : Behaviour
                     PlayItemCollect();
                     break;
                 case EUpgradeType.AREA:
-                    ManagerPlanes?.EnableAllPlanes();
+                    // Marked first, so the area's rebuilt grid no longer counts this hotspot's barrier.
                     Destroy(Object);
+                    ManagerPlanes?.EnableAllPlanes();
                     Settings.SetInt(Key(SaveKeys.UNLOCK_AREA), 1);
                     PlayItemCollect();
                     break;
@@ -167,8 +168,8 @@ public sealed class Manager_Hotspot : Behaviour
             Manager_Game.Instance.ManagerUpgrades.CreateHospitalBed(Object, 5);
         if (Settings.GetInt(Key(SaveKeys.UNLOCK_AREA)) == 1 && upgradeType == EUpgradeType.AREA && IsPurchase)
         {
-            ManagerPlanes?.EnableAllPlanes();
             Destroy(Object);
+            ManagerPlanes?.EnableAllPlanes();
         }
     }
 

@@ -106,10 +106,6 @@ public static partial class Hospital
             var barrier = hotspot.AddChild("Barrier");
             barrier.Node.Position = worldCenter + new Vector3(0, 0.55f, 0);
             barrier.Add(new BoxCollider { Size = size });
-            // A body, so the walkable grid leaves it out: the grid is rebuilt as the area opens, while the hotspot
-            // (and this barrier with it) is only removed at the end of that frame, so a barrier in the grid would
-            // keep the new area cut off. It fences the player alone; no patient is sent into a closed area.
-            barrier.Add(new Rigidbody());
             barrier.Add(new MeshRenderer(Engine.Shape.Box(size.X, size.Y, size.Z), Palette.Barrier));
             var stripes = (int)(length / 1.5f);
             for (var i = 0; i < stripes; i++)
