@@ -9,6 +9,7 @@ namespace Carecade.Engine;
 public abstract class Collider : Component
 {
     bool _enabled = true;
+    bool _isTrigger;
     Vector3 _center;
 
     public bool Enabled
@@ -22,7 +23,17 @@ public abstract class Collider : Component
         }
     }
 
-    public bool IsTrigger { get; set; }
+    /// <summary>A trigger reports contacts and never blocks the character mover.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            if (IsAttached) Scene.Physics.OnTriggerFlagChanged(this);
+        }
+    }
 
     /// <summary>Offset of the shape's centre from the node, in the node's local frame.</summary>
     public Vector3 Center
@@ -57,11 +68,11 @@ public abstract class Collider : Component
     internal int PhysicsIndex = -1;   // slot in the world's registration list
     internal int Order;               // registration number, never reused: the deterministic order
     internal int Generation;          // bumped whenever the collider leaves or rejoins physics
-    internal int Stamp;               // last gather that visited it, to skip duplicates across cells
+    internal long Stamp;              // last gather that visited it, to skip duplicates across cells
     internal bool Dirty;              // waiting in the world's refresh list
-    internal bool InGrid;
-    internal bool InLargeList;
-    internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
+    internal bool InTriggerList;
+    internal GridCells Cells;         // in the grid of all colliders
+    internal GridCells BodyCells;     // in the grid of colliders on bodies, while the object is one
     int _bodyComponentCount = -1;
     bool _hasBody;
 

@@ -1,14 +1,20 @@
+using System.Runtime.InteropServices;
+
 namespace Carecade.Engine;
 
 /// <summary>Sorts colliders into registration order, which is the order every physics result is given in.</summary>
-internal sealed class ColliderOrder : IComparer<Collider>
+internal static class ColliderOrder
 {
-    public static readonly ColliderOrder Instance = new();
+    // A cached delegate: sorting through an IComparer would wrap it in a new one on every call.
+    static readonly Comparison<Collider> ByOrder = static (a, b) => a.Order.CompareTo(b.Order);
 
-    public int Compare(Collider? a, Collider? b) => a!.Order.CompareTo(b!.Order);
+    public static void Sort(List<Collider> items) => Sort(CollectionsMarshal.AsSpan(items));
 
-    public static void Sort(Collider[] items, int count)
+    public static void Sort(Collider[] items, int count) => Sort(items.AsSpan(0, count));
+
+    static void Sort(Span<Collider> items)
     {
+        var count = items.Length;
         if (count <= 16)
         {
             for (var i = 1; i < count; i++)
@@ -24,6 +30,6 @@ internal sealed class ColliderOrder : IComparer<Collider>
             }
             return;
         }
-        Array.Sort(items, 0, count, Instance);
+        items.Sort(ByOrder);
     }
 }

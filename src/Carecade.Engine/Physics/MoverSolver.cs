@@ -78,7 +78,7 @@ internal sealed class MoverSolver(PhysicsWorld world)
         }
         _candidates.Clear();
         // Registration order, so a push between two obstacles comes out the same every run.
-        _obstacles.Sort(ColliderOrder.Instance);
+        ColliderOrder.Sort(_obstacles);
     }
 
     bool IsObstacle(Collider c)

@@ -15,13 +15,15 @@ public sealed class PhysicsWorld
 
     readonly Scene _scene;
     readonly List<Collider?> _colliders = []; // registration order; holes left by removal until compacted
+    readonly List<Collider> _triggers = []; // the trigger colliders, in registration order
     readonly List<Collider> _dirty = [];
     readonly FloorGrid _grid = new(CellSize);
+    readonly FloorGrid _bodyGrid = new(CellSize); // only colliders on bodies: what a trigger without one can meet
     readonly MoverSolver _mover;
     int _count;
     int _holes;
     int _nextOrder;
-    int _stamp;
+    long _stamp;
 
     // Overlap queries (may run inside trigger calls, so they own their scratch).
     readonly List<Collider> _queryCandidates = [];
@@ -34,7 +36,8 @@ public sealed class PhysicsWorld
     TriggerContact[] _contacts = new TriggerContact[32];
     TriggerContact[] _nextContacts = new TriggerContact[32];
     int _contactCount;
-    readonly Dictionary<long, int> _contactIndex = [];
+    TriggerEventKind[] _kinds = new TriggerEventKind[32];
+    readonly Dictionary<long, int> _contactIndex = new(MixedKeyComparer.Instance);
     readonly List<TriggerEvent> _events = [];
 
     internal PhysicsWorld(Scene scene)
@@ -66,7 +69,17 @@ public sealed class PhysicsWorld
         c.Generation++;
         _colliders.Add(c);
         _count++;
+        if (c.IsTrigger) OnTriggerFlagChanged(c);
         MarkDirty(c);
+        if (c is CharacterMover) OnBodyAdded(c.Object); // the object's other colliders are now on a body
+    }
+
+    /// <summary>A Rigidbody or CharacterMover joined the object: its colliders move to the body grid.</summary>
+    internal void OnBodyAdded(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Collider c) MarkDirty(c);
     }
 
     internal void Unregister(Collider c)
@@ -75,9 +88,35 @@ public sealed class PhysicsWorld
         _colliders[c.PhysicsIndex] = null;
         c.PhysicsIndex = -1;
         c.Generation++;
-        _grid.Remove(c);
+        _grid.Remove(c, ref c.Cells);
+        _bodyGrid.Remove(c, ref c.BodyCells);
+        if (c.InTriggerList)
+        {
+            _triggers.Remove(c);
+            c.InTriggerList = false;
+        }
         _count--;
         _holes++;
+    }
+
+    internal void OnTriggerFlagChanged(Collider c)
+    {
+        if (c.PhysicsIndex < 0 || c.IsTrigger == c.InTriggerList) return;
+        c.InTriggerList = c.IsTrigger;
+        if (!c.IsTrigger)
+        {
+            _triggers.Remove(c);
+            return;
+        }
+        // Keep registration order: find the first later-registered trigger.
+        int lo = 0, hi = _triggers.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (_triggers[mid].Order < c.Order) lo = mid + 1;
+            else hi = mid;
+        }
+        _triggers.Insert(lo, c);
     }
 
     internal bool IsRegistered(Collider c) => c.PhysicsIndex >= 0 && c.Scene == _scene;
@@ -128,7 +167,9 @@ public sealed class PhysicsWorld
     internal void Refresh(Collider c)
     {
         c.Shape = c.ComputeShape();
-        _grid.Update(c);
+        _grid.Update(c, ref c.Cells);
+        if (c.HasBody) _bodyGrid.Update(c, ref c.BodyCells);
+        else _bodyGrid.Remove(c, ref c.BodyCells);
     }
 
     void Compact()
@@ -171,7 +212,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _queryCandidates.Count; i++)
         {
             var c = _queryCandidates[i];
-            if (!c.IsLive || !ShapeOverlap.SphereTest(center, radius, in c.Shape)) continue;
+            if (!ShapeOverlap.SphereTest(center, radius, in c.Shape) || !c.IsLive) continue;
             if (hits == _queryHits.Length) Array.Resize(ref _queryHits, hits * 2);
             _queryHits[hits++] = c;
         }
@@ -210,19 +251,20 @@ public sealed class PhysicsWorld
     void FindContacts()
     {
         _found.Clear();
-        for (var i = 0; i < _colliders.Count; i++)
+        for (var i = 0; i < _triggers.Count; i++)
         {
-            var t = _colliders[i];
-            if (t is null || !t.IsTrigger || !t.Shape.Valid || !t.IsLive) continue;
+            var t = _triggers[i];
+            if (!t.Shape.Valid || !t.IsLive) continue;
             var body = t.HasBody;
             _stepCandidates.Clear();
             ref readonly var b = ref t.Shape;
-            _grid.Gather(b.BoundsMin.X, b.BoundsMin.Z, b.BoundsMax.X, b.BoundsMax.Z, ++_stamp, _stepCandidates);
+            // Without a body of its own, a trigger can only meet colliders on bodies: look in their grid alone.
+            (body ? _grid : _bodyGrid).Gather(b.BoundsMin.X, b.BoundsMin.Z, b.BoundsMax.X, b.BoundsMax.Z, ++_stamp, _stepCandidates);
             var hits = 0;
             for (var k = 0; k < _stepCandidates.Count; k++)
             {
                 var o = _stepCandidates[k];
-                if (o == t || o.Object == t.Object || !o.IsLive) continue;
+                if (o == t || !ShapeOverlap.BoundsOverlap(in t.Shape, in o.Shape) || o.Object == t.Object || !o.IsLive) continue;
                 if (o.IsTrigger && o.Order < t.Order) continue; // two triggers: the pair is found from the earlier one
                 if (!body && !o.HasBody) continue;
                 if (!ShapeOverlap.Test(in t.Shape, in o.Shape)) continue;
@@ -240,35 +282,33 @@ public sealed class PhysicsWorld
     {
         _events.Clear();
         if (_nextContacts.Length < _found.Count) _nextContacts = new TriggerContact[Math.Max(_found.Count, _nextContacts.Length * 2)];
+        if (_kinds.Length < _found.Count) _kinds = new TriggerEventKind[_nextContacts.Length];
 
         for (var i = 0; i < _contactCount; i++) _contacts[i].Seen = false;
-
-        // Exits first: a contact of last step that was not found again, between two colliders still in physics.
-        // Any other lost contact ends silently.
-        for (var i = 0; i < _found.Count; i++)
-        {
-            var f = _found[i];
-            if (_contactIndex.TryGetValue(f.Key, out var index)) _contacts[index].Seen = true;
-        }
-        for (var i = 0; i < _contactCount; i++)
-        {
-            ref readonly var old = ref _contacts[i];
-            if (!old.Seen && old.Unbroken) _events.Add(new TriggerEvent(TriggerEventKind.Exit, in old));
-        }
-
         for (var i = 0; i < _found.Count; i++)
         {
             var f = _found[i];
             var kind = TriggerEventKind.Enter;
             if (_contactIndex.TryGetValue(f.Key, out var index))
             {
-                ref readonly var old = ref _contacts[index];
+                ref var old = ref _contacts[index];
+                old.Seen = true;
+                // Same pair, but a collider that left physics and came back meets it afresh.
                 if (old.FirstGeneration == f.FirstGeneration && old.SecondGeneration == f.SecondGeneration)
                     kind = TriggerEventKind.Stay;
             }
+            _kinds[i] = kind;
             _nextContacts[i] = f;
-            _events.Add(new TriggerEvent(kind, in f));
         }
+
+        // Exits first: a contact of last step not found again, between two colliders still in physics.
+        // Any other lost contact ends silently.
+        for (var i = 0; i < _contactCount; i++)
+        {
+            ref readonly var old = ref _contacts[i];
+            if (!old.Seen && old.Unbroken) _events.Add(new TriggerEvent(TriggerEventKind.Exit, in old));
+        }
+        for (var i = 0; i < _found.Count; i++) _events.Add(new TriggerEvent(_kinds[i], _nextContacts[i]));
 
         Array.Clear(_contacts, 0, _contactCount);
         (_contacts, _nextContacts) = (_nextContacts, _contacts);

@@ -8,4 +8,6 @@ public sealed class Rigidbody : Component
 {
     public RigidbodyConstraints Constraints { get; set; }
     public bool IsKinematic { get; set; } = true;
+
+    internal override void OnAttachedToScene() => Scene.Physics.OnBodyAdded(Object);
 }

@@ -103,8 +103,8 @@ public static partial class Hospital
             var player = Root(_scene, "Player", Layout.PlayerStart);
             player.Tag = LayerNames.PlayerTag;
             player.Layer = Layer(LayerNames.Player);
-            var mover = player.Add(new CharacterMover { Radius = 0.5f, Height = 2f });
-            player.Add(new CapsuleCollider { Radius = 0.5f, Height = 2f });
+            // The mover is the player's collider too: probes and trigger zones find the player through it.
+            player.Add(new CharacterMover { Radius = 0.5f, Height = 2f });
             player.Add(new Rigidbody { Constraints = RigidbodyConstraints.FreezeRotation });
             var animator = player.Add(new Animator("IsRunning", "IsCarrying"));
             var rig = CharacterModel.Build(player, Palette.NurseScrubs, Palette.NurseScrubs, Palette.Skin, footY: -1.06f);
@@ -130,7 +130,6 @@ public static partial class Hospital
                 Collect_Effect = collect,
                 TouchMovementThreshold = 12f,
             });
-            _ = mover;
 
             var arrow = Empty(player, "GuideArrow", V(0, -1.0f, 0));
             var pointer = Empty(arrow, "Pointer");

@@ -108,6 +108,23 @@ public sealed class OverlapSphereTests
     }
 
     [Fact]
+    public void Finds_colliders_far_beyond_the_ward_and_huge_ones()
+    {
+        var p = new PhysicsFixture();
+        p.Sphere("Here", Vector3.Zero, 0.5f);
+        var far = p.Sphere("Far", new Vector3(5000, 0, 0), 0.5f);
+        p.Sphere("Opposite", new Vector3(-5000, 0, -5000), 0.5f);
+        p.Box("Floor", new Vector3(0, -0.1f, 0), new Vector3(3000, 0.2f, 3000));
+        Assert.Equal(["Here", "Floor"], p.Overlap(Vector3.Zero, 0.5f));
+        Assert.Equal(["Far"], p.Overlap(new Vector3(5000, 0, 0), 0.5f));
+        Assert.Equal(["Opposite"], p.Overlap(new Vector3(-5000, 0, -5000), 0.5f));
+
+        far.Node.Position = new Vector3(1, 0, 0); // back into the ward
+        Assert.Equal(["Here", "Far", "Floor"], p.Overlap(Vector3.Zero, 0.6f));
+        Assert.Empty(p.Overlap(new Vector3(5000, 0, 0), 0.5f));
+    }
+
+    [Fact]
     public void Agrees_with_testing_every_collider_over_a_crowded_floor()
     {
         // The broad phase must never lose a collider: compare with the shapes tested one by one, before and

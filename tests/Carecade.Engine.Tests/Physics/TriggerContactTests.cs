@@ -95,14 +95,19 @@ public sealed class TriggerContactTests
         var zone = p.Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
         zone.Object.Add(new TriggerRecorder(log));
         var other = p.Object("Other", Vector3.Zero);
+        other.Add(new SphereCollider());
+        p.Step();
+        Assert.Empty(log);
+
+        // Bodies may join an object at any time.
         if (bodies == "mover on the other") other.Add(new CharacterMover());
-        else other.Add(new SphereCollider());
         if (bodies == "rigidbody on the other") other.Add(new Rigidbody());
         if (bodies == "rigidbody on the trigger") zone.Object.Add(new Rigidbody());
-
         p.Step();
 
-        Assert.Equal(expected ? ["Zone enter Other"] : [], log);
+        // A mover is a collider too: it meets the zone alongside the object's sphere.
+        string[] contacts = bodies == "mover on the other" ? ["Zone enter Other", "Zone enter Other"] : ["Zone enter Other"];
+        Assert.Equal(expected ? contacts : [], log);
     }
 
     [Fact]
@@ -119,6 +124,20 @@ public sealed class TriggerContactTests
         p.Step(2);
 
         Assert.Equal(["A enter B", "B enter A", "A stay B", "B stay A"], log);
+    }
+
+    [Fact]
+    public void A_collider_turned_into_a_trigger_reports_and_turned_back_exits()
+    {
+        var s = new ZoneAndBody();
+        s.Zone.IsTrigger = false;
+        s.Act("in");
+        s.P.Step();
+        s.Zone.IsTrigger = true;
+        s.P.Step(2);
+        s.Zone.IsTrigger = false;
+        s.P.Step();
+        Assert.Equal(["Zone enter Body", "Zone stay Body", "Zone exit Body"], s.ZoneLog);
     }
 
     [Fact]
