@@ -59,6 +59,50 @@ public sealed class WindowTests(WindowFixture window)
     }
 
     [Fact]
+    public void Keys_slide_the_box_along_the_wall_and_the_agent_walks_around_the_obstacle()
+    {
+        var path = Path.Combine(WindowFixture.ScreenshotFolder, "placeholder-moving.png");
+        var (box, agentZ, shot) = window.Run(app =>
+        {
+            app.Load(PlaceholderScene.Build);
+            app.FixedFrameSeconds = 1f / 60f;
+            // Right and up held together for 1.6 s: the wall at x = 4 (z −3 to 5) stops the box, which slides along it.
+            app.BeforeFrame = scene =>
+            {
+                scene.Input.SetAxis("Horizontal", 1);
+                scene.Input.SetAxis("Vertical", 1);
+            };
+            var player = app.Scene.Find("Player")!.Node;
+            var agent = app.Scene.Find("Agent")!.Node;
+            var farthestFromRow = 0f;
+            try
+            {
+                for (var i = 0; i < 96; i++)
+                {
+                    Assert.True(app.Step());
+                    farthestFromRow = MathF.Max(farthestFromRow, MathF.Abs(agent.Position.Z - 3f));
+                }
+                ScreenPixels? pixels = null;
+                app.FrameDrawn = () => pixels = ScreenPixels.Capture(path);
+                Assert.True(app.Step());
+                return (player.Position, farthestFromRow, pixels!);
+            }
+            finally
+            {
+                app.BeforeFrame = null;
+                app.FrameDrawn = null;
+                app.FixedFrameSeconds = null;
+            }
+        });
+
+        Assert.True(box.X < 4f - 0.25f - 0.5f + 0.02f, $"the box went into the wall: x = {box.X}");
+        Assert.True(box.X > 3f, $"the box never reached the wall: x = {box.X}");
+        Assert.True(box.Z > 0f, $"the box did not slide along the wall: z = {box.Z}");
+        Assert.True(agentZ > 1f, $"the agent walked through the obstacle (farthest {agentZ} m off its row)");
+        Assert.True(shot.DistinctColors() >= 30);
+    }
+
+    [Fact]
     public void The_mirror_is_applied_once_so_world_right_is_screen_right()
     {
         var (shot, wallTop, playerTop, agreement) = window.Run(app =>

@@ -45,6 +45,12 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Called each drawn frame after the scene and UI are drawn, before the frame is shown (tests read pixels here).</summary>
     public Action? FrameDrawn { get; set; }
 
+    /// <summary>Runs after the devices are read and before the scene's frame: tests and probes drive input here.</summary>
+    public Action<Scene>? BeforeFrame { get; set; }
+
+    /// <summary>When set, every frame advances the scene by this many seconds instead of the real frame time.</summary>
+    public float? FixedFrameSeconds { get; set; }
+
     /// <summary>Frames drawn so far (skipped ones, minimised or at zero size, not counted).</summary>
     public long DrawnFrames { get; private set; }
 
@@ -114,8 +120,9 @@ public sealed class DesktopApp : IDisposable
         var screen = new ScreenSize(GetScreenWidth(), GetScreenHeight());
         _input.Read(scene.Input, screen);
         Route(scene.Input);
+        BeforeFrame?.Invoke(scene);
 
-        scene.Frame(GetFrameTime());
+        scene.Frame(FixedFrameSeconds ?? GetFrameTime());
         _audio?.Update(scene);
         _rumble.Update(GetTime());
 
