@@ -1,4 +1,8 @@
 using BenchmarkDotNet.Running;
+using Carecade.Bench;
 
-// Runs the benchmarks picked on the command line, e.g. `--filter '*Overlap*'`; see bench/README.md.
+// `--frame-rate` runs the drawn frame-rate probe in the real window; anything else goes to BenchmarkDotNet, e.g.
+// `--filter '*Overlap*'`. See bench/README.md.
+if (Array.IndexOf(args, FrameRateProbe.Switch) >= 0) return FrameRateProbe.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;

@@ -193,6 +193,7 @@ public sealed class DesktopApp : IDisposable
     {
         if (!_open) return;
         _open = false;
+        _rumble.Dispose();
         _audio?.Dispose();
         _uiRenderer?.Dispose();
         _renderer?.Dispose();

@@ -1,51 +1,25 @@
 using Carecade.Engine;
-using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Carecade.Desktop;
 
 /// <summary>
-/// Takes the haptics component's pulses each frame and rumbles the first connected gamepad, if any. raylib's GLFW
-/// desktop builds accept the call but cannot drive the motors; their per-call warning is held back and the log
-/// says once that pulses are being sent.
+/// Turns the haptics component's pulses into rumble on the connected gamepad. raylib's GLFW builds cannot drive
+/// the motors, so this goes to the system directly: evdev force feedback on Linux, XInput on Windows, nothing
+/// elsewhere (said once in the log).
 /// </summary>
-internal sealed class GamepadRumble
+internal sealed class GamepadRumble : IDisposable
 {
-    readonly RumbleSchedule _schedule = new();
-    readonly List<RumblePulse> _due = [];
-    readonly Action<HapticPattern> _take;
-    double _now;
-    bool _announced;
+    readonly RumbleDriver _driver = new(RumbleBackends.ForThisSystem(PadName));
 
-    public GamepadRumble() => _take = p => _schedule.Add(p, _now);
+    public void Update(double now) => _driver.Update(now, DeviceInput.FirstGamepad() >= 0, Haptics.Instance);
 
-    public void Update(double now)
+    /// <summary>The name raylib gives the pad the game reads; the Linux backend prefers the device of that name.</summary>
+    static string? PadName()
     {
-        _now = now;
-        // Always drain, so pulses asked for while no pad is connected do not pile up.
-        Haptics.Instance?.Drain(_take);
         var pad = DeviceInput.FirstGamepad();
-        if (pad < 0)
-        {
-            _schedule.Clear();
-            return;
-        }
-        _due.Clear();
-        _schedule.TakeDue(now, _due);
-        if (_due.Count == 0) return;
-        if (!_announced)
-        {
-            _announced = true;
-            Log.Write("Haptic pulses go to gamepad " + pad + " (" + PadName(pad) + ").");
-        }
-        SetTraceLogLevel(TraceLogLevel.Error);
-        foreach (var pulse in _due) SetGamepadVibration(pad, pulse.Strength, pulse.Strength, pulse.Seconds);
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        return pad < 0 ? null : GetGamepadName_(pad);
     }
 
-    static string PadName(int pad)
-    {
-        var name = GetGamepadName_(pad);
-        return string.IsNullOrWhiteSpace(name) ? "unnamed" : name;
-    }
+    public void Dispose() => _driver.Dispose();
 }

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using System.Globalization;
+using Carecade.Desktop;
+using Carecade.Engine;
+using Carecade.Game;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Carecade.Bench;
+
+/// <summary>
+/// The drawn frame rate in the real window: the fully bought hospital run by the desktop (input, scene frame, sound,
+/// rumble, scene and UI drawn), then the same primitives drawn by raylib alone, for the same number of frames with
+/// vertical sync and the frame cap off. Needs a display (xvfb-run will do).
+/// </summary>
+public static class FrameRateProbe
+{
+    public const string Switch = "--frame-rate";
+    public const int DefaultFrames = 600;
+    const int WarmUpFrames = 60;
+
+    public static int Run(string[] args)
+    {
+        if (!TryFrames(args, out var frames))
+        {
+            Console.Error.WriteLine("usage: " + Switch + " [--frames N]   (N from 10, default " + DefaultFrames + ")");
+            return 2;
+        }
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("The frame-rate probe needs a display; run it under xvfb-run.");
+            return 1;
+        }
+
+        Log.WriteToConsole = false;
+        using var app = new DesktopApp(Hospital.Build, FullyBoughtStore(), seed: 7);
+        // As fast as it will go: no frame cap (vertical sync is switched off once the window is open).
+        app.Scene.Device.TargetFrameRate = 0;
+        // Let the bought beds fill with patients before the window opens.
+        app.Scene.Run(20f);
+        if (!app.Open())
+        {
+            Console.Error.WriteLine("Could not open a window.");
+            return 1;
+        }
+        ClearWindowState(ConfigFlags.VSyncHint);
+        SetTargetFPS(0);
+
+        var times = new double[frames];
+        for (var i = 0; i < WarmUpFrames; i++) app.Step();
+        var engine = Measure(times, () => app.Step());
+        var engineMeshes = app.DrawnMeshes;
+
+        using var bare = new FrameRateBare(app.Scene);
+        for (var i = 0; i < WarmUpFrames; i++) bare.DrawFrame();
+        var raylib = Measure(times, () =>
+        {
+            bare.DrawFrame();
+            return true;
+        });
+
+        Console.WriteLine("Frame rate, " + frames + " frames after " + WarmUpFrames + " warm-up, window "
+            + GetScreenWidth() + " x " + GetScreenHeight() + ", vsync off");
+        Console.WriteLine("| Run | Frames/s | Mean ms | 95th pct ms | Meshes |");
+        Console.WriteLine("|---|---:|---:|---:|---:|");
+        Row("Carecade (whole frame)", engine, engineMeshes);
+        Row("raylib bare (same primitives)", raylib, bare.Meshes);
+        return 0;
+    }
+
+    static SettingsStore FullyBoughtStore()
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt(SaveKeys.GAME_INFO_TUTORIAL, Tutorial.Finished);
+        foreach (var (id, _, _) in Layout.AreaSpots) store.SetInt(SaveKeys.UnlockAreaKey(id), 1);
+        foreach (var (id, _, _, _) in Layout.BedSpots) store.SetInt(SaveKeys.UnlockBedKey(id), 1);
+        return store;
+    }
+
+    /// <summary>Times each frame from the end of the one before; stops early if the window is closed.</summary>
+    static FrameRateFigures Measure(double[] times, Func<bool> frame)
+    {
+        var count = 0;
+        var last = Stopwatch.GetTimestamp();
+        while (count < times.Length && frame())
+        {
+            var now = Stopwatch.GetTimestamp();
+            times[count++] = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+        }
+        return FrameRateFigures.Of(times[..count]);
+    }
+
+    static void Row(string name, FrameRateFigures f, int meshes) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"| {name} | {f.FramesPerSecond:F1} | {f.MeanMilliseconds:F2} | {f.P95Milliseconds:F2} | {meshes} |"));
+
+    static bool TryFrames(string[] args, out int frames)
+    {
+        frames = DefaultFrames;
+        var at = Array.IndexOf(args, "--frames");
+        if (at < 0) return true;
+        return at + 1 < args.Length && int.TryParse(args[at + 1], CultureInfo.InvariantCulture, out frames) && frames >= 10;
+    }
+}
