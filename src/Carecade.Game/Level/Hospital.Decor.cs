@@ -23,16 +23,30 @@ public static partial class Hospital
             Plant(new Vector3(-7, 0, -18));
             Plant(new Vector3(7, 0, -18));
 
-            var sign = Root(_scene, "EntranceSign", Layout.EntranceGap + new Vector3(0, 3.3f, 0));
-            var spinner = Empty(sign, "Cross");
+            // Painted floor zones say what each corner of the ward is for.
+            Zone("WaitingZone", new Vector3(Layout.WaitPlace.X - 0.6f, 0, Layout.WaitPlace.Z - 0.3f), 8.6f, 6.4f, Palette.ZoneWaiting);
+            Zone("PharmacyZone", new Vector3(-9.6f, 0, 3f), 4.6f, 8.4f, Palette.ZonePharmacy);
+            Zone("BedZone", new Vector3(2.5f, 0, 2.6f), 13f, 7.2f, Palette.ZoneBeds);
+            Zone("CashZone", new Vector3(Layout.Desk.X, 0, Layout.Desk.Z - 0.3f), 7.6f, 7f, Palette.ZoneCash);
+
+            // The spinning cross stands on a pole between the two doors, clear of the entrance's tutorial marker.
+            var sign = Root(_scene, "EntranceSign", new Vector3(0, 0, Layout.Ward1MinZ - 0.5f));
+            Shape(sign, "Pole", Engine.Shape.Cylinder(0.16f, 2.6f), Palette.Pole, V(0, 1.3f, 0));
+            var spinner = Empty(sign, "Cross", V(0, 3.1f, 0));
             Box(spinner, "H", V(1.1f, 0.36f, 0.2f), Palette.EmergencyRed, V(0, 0, 0));
             Box(spinner, "V", V(0.36f, 1.1f, 0.2f), Palette.EmergencyRed, V(0, 0, 0));
             spinner.Add(new Rotate_OBJ_Y { Value = 2f });
 
-            Plate("WAITING", new Vector3(Layout.WaitPlace.X, 0, Layout.WaitPlace.Z + 2.6f));
-            Plate("PHARMACY", new Vector3(-9.6f, 0, 7.2f));
+            Plate("WAITING", new Vector3(Layout.WaitPlace.X - 4.4f, 0, Layout.WaitPlace.Z + 0.2f), 2.3f);
+            Plate("PHARMACY", new Vector3(-9.6f, 0, 7.4f), 3.1f);
             Plate("CASH", Layout.Desk + new Vector3(2.8f, 0, 0.2f));
             Plate("EXIT", Layout.ExitGap + new Vector3(0, 0, 0.9f), 2.7f);
+        }
+
+        void Zone(string name, Vector3 center, float sizeX, float sizeZ, Material material)
+        {
+            var zone = Root(_scene, name, center + new Vector3(0, 0.008f, 0));
+            zone.Add(new MeshRenderer(Engine.Shape.Plane(sizeX, sizeZ), material) { CastsShadow = false });
         }
 
         void Chair(Vector3 at, float yaw = 0)

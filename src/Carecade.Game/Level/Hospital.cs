@@ -132,19 +132,25 @@ public static partial class Hospital
             });
             _ = mover;
 
+            // The guide arrow lies on the floor around the player and points at the tutorial's current marker.
             var arrow = Empty(player, "GuideArrow", V(0, -1.0f, 0));
             var pointer = Empty(arrow, "Pointer");
-            Shape(pointer, "Shaft", Engine.Shape.Box(0.18f, 0.04f, 0.7f), Palette.Arrow, V(0, 0.02f, 1.35f), shadow: false);
-            Shape(pointer, "Tip", Engine.Shape.Cone(0.5f, 0.45f), Palette.Arrow, V(0, 0.02f, 1.9f), V(90, 0, 0), shadow: false);
+            Box(pointer, "Shaft", V(0.34f, 0.05f, 0.8f), Palette.Arrow, V(0, 0.03f, 1.5f), shadow: false);
+            Scaled(pointer, "Tip", Engine.Shape.Cone(0.9f, 0.7f), Palette.Arrow, V(0, 0.03f, 2.2f), V(90, 0, 0), V(1, 1, 0.12f),
+                shadow: false);
             arrow.Add(new LookAtTarget_PlayerInfo());
             _game.PlayerInfo_ArrowDir_Obj = arrow;
         }
+
+        const float CameraFieldOfView = 64f;
 
         public void BuildCamera()
         {
             var camera = Root(_scene, "Main Camera", Layout.PlayerStart + new Vector3(0, 15, -15));
             camera.Tag = LayerNames.MainCameraTag;
             camera.Node.Rotation = MathX.FromEuler(45, 0, 0);
+            // The offset and pitch are the game's; a wider lens shows most of a ward across a phone-shaped window.
+            camera.Add(new Camera { FieldOfView = CameraFieldOfView });
             var follow = camera.Add(new Camera_Follow { offset = new Vector3(0, 15, -15), Player_Target = _player.Node });
 
             Vector3[] spots =
@@ -162,12 +168,13 @@ public static partial class Hospital
             for (var i = 0; i < spots.Length; i++)
             {
                 var marker = Root(_scene, $"TutorialMarker{i}", spots[i]);
-                var bob = Empty(marker, "Bob", V(0, 2.2f, 0));
-                Shape(bob, "Arrow", Engine.Shape.Cone(0.8f, 0.9f), Palette.Marker, V(0, 0, 0), V(180, 0, 0), shadow: false);
-                Shape(bob, "Stem", Engine.Shape.Cylinder(0.32f, 0.7f), Palette.Marker, V(0, 0.75f, 0), shadow: false);
+                var bob = Empty(marker, "Bob", V(0, 2.3f, 0));
+                Shape(bob, "Arrow", Engine.Shape.Cone(1.0f, 0.9f), Palette.Marker, V(0, 0, 0), V(180, 0, 0), shadow: false);
+                Shape(bob, "Stem", Engine.Shape.Cylinder(0.42f, 0.8f), Palette.Marker, V(0, 0.8f, 0), shadow: false);
                 bob.Add(new Rotate_OBJ_Y { Value = 3f });
-                bob.Add(new Bobbing { Height = 0.35f, Speed = 4f });
-                Shape(marker, "Ring", Engine.Shape.Cylinder(2.0f, 0.03f), Palette.PadShop, V(0, 0.03f, 0), shadow: false);
+                bob.Add(new Bobbing { Height = 0.45f, Speed = 5f });
+                Shape(marker, "Ring", Engine.Shape.Cylinder(2.2f, 0.02f), Palette.MarkerRing, V(0, 0.035f, 0), shadow: false);
+                Shape(marker, "Spot", Engine.Shape.Cylinder(1.3f, 0.02f), Palette.MarkerRing, V(0, 0.04f, 0), shadow: false);
                 marker.SetActive(i == 0 && tutorialRunning);
                 _markers[i] = marker.Node;
             }
