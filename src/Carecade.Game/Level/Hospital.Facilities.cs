@@ -104,7 +104,7 @@ public static partial class Hospital
                 var capsule = Empty(display, "Capsule");
                 capsule.Node.LocalEulerAngles = V(0, 0, 90);
                 Shape(capsule, "Red", Engine.Shape.Capsule(0.6f, 0.7f), Palette.PillRed, V(0, 0.26f, 0));
-                Shape(capsule, "White", Engine.Shape.Capsule(0.6f, 0.7f), Palette.PillWhite, V(0, -0.26f, 0));
+                Shape(capsule, "White", Engine.Shape.Capsule(0.59f, 0.7f), Palette.PillWhite, V(0, -0.26f, 0));
             }
             else
             {

@@ -12,6 +12,10 @@ public static partial class Hospital
         // the screen, where the player stands, so neither covers the other.
         const float DropY = 80;
         const float PanelBottom = 136;
+        const float PanelHeight = 330;
+
+        /// <summary>The title row of both shop panels; the not-enough notice shows over it.</summary>
+        const float PanelTitleY = PanelBottom + PanelHeight - 36;
 
         /// <summary>The screen UI: money, settings, drop button, shop panels, the not-enough notice and the drag hint.</summary>
         public void BuildUi()
@@ -34,17 +38,19 @@ public static partial class Hospital
             BuildHirePanel(hud);
 
             var notEnough = Group(hud, "NotEnoughDialog");
-            Pill(notEnough, "Back", P(0.5f, 0.5f), P(0, 170), P(420, 76), Warn.WithAlpha(0.96f), NoticeOrder);
-            Label(notEnough, "Text", P(0.5f, 0.5f), P(0, 170), P(400, 60), "NOT ENOUGH MONEY", 30, Color.White,
+            // It only follows a press on a shop panel, so it covers that panel's title for a moment and nothing else.
+            Pill(notEnough, "Back", P(0.5f, 0f), P(0, PanelTitleY), P(440, 62), Warn, NoticeOrder);
+            Label(notEnough, "Text", P(0.5f, 0f), P(0, PanelTitleY), P(420, 56), "NOT ENOUGH MONEY", 30, Color.White,
                 order: NoticeOrder + 1, bold: true);
             notEnough.SetActive(false);
             _game.Not_Enough_Dialog = notEnough;
 
             var hint = Group(hud, "DragHint");
-            Panel(hint, "Back", P(0.5f, 0f), P(0, 220), P(400, 124), PanelColor, order: PanelOrder);
-            Panel(hint, "Hand", P(0.5f, 0f), P(-132, 220), P(76, 76), Accent, Sprites.Hand, order: PanelOrder + 1);
-            Label(hint, "Text", P(0.5f, 0f), P(40, 240), P(270, 50), "DRAG TO MOVE", 32, order: PanelOrder + 2, bold: true);
-            Label(hint, "Keys", P(0.5f, 0f), P(40, 198), P(270, 36), "or use WASD / arrows", 22, Muted, order: PanelOrder + 2);
+            // Shown for a few seconds early in the tutorial; above the shop panels should the player wander onto one.
+            Panel(hint, "Back", P(0.5f, 0f), P(0, 220), P(400, 124), Color.White, order: NoticeOrder + 2);
+            Panel(hint, "Hand", P(0.5f, 0f), P(-132, 220), P(76, 76), Accent, Sprites.Hand, order: NoticeOrder + 3);
+            Label(hint, "Text", P(0.5f, 0f), P(40, 240), P(270, 50), "DRAG TO MOVE", 32, order: NoticeOrder + 4, bold: true);
+            Label(hint, "Keys", P(0.5f, 0f), P(40, 198), P(270, 36), "or use WASD / arrows", 22, Muted, order: NoticeOrder + 4);
             hint.SetActive(false);
             _game.Tutorial_Object = hint;
         }
@@ -53,17 +59,18 @@ public static partial class Hospital
         {
             var corner = P(1f, 1f);
             var panel = Group(hud, "SettingsPanel");
-            Panel(panel, "Back", corner, P(-148, -256), P(264, 300), PanelColor, order: PanelOrder);
-            Label(panel, "Title", corner, P(-148, -136), P(240, 40), "SETTINGS", 28, order: PanelOrder + 1, bold: true);
+            // A drop-down under the gear, drawn over everything else while it is open.
+            Panel(panel, "Back", corner, P(-148, -234), P(264, 256), Color.White, order: MenuOrder);
+            Label(panel, "Title", corner, P(-148, -134), P(240, 40), "SETTINGS", 26, order: MenuOrder + 1, bold: true);
             var manager = panel.Add(new Sound_Music_Vibrate_Manager
             {
                 S_ON_Img = Sprites.SoundOn, S_Off_Img = Sprites.SoundOff,
                 M_ON_Img = Sprites.MusicOn, M_Off_Img = Sprites.MusicOff,
                 V_ON_Img = Sprites.VibrateOn, V_Off_Img = Sprites.VibrateOff,
             });
-            manager.R_sound_Img = Toggle(panel, "Sound", -196, () => manager.Sound_Music_ON_Off("SOUND"));
-            manager.R_Music_Img = Toggle(panel, "Music", -264, () => manager.Sound_Music_ON_Off("MUSIC"));
-            manager.R_Vibrate_Img = Toggle(panel, "Vibration", -332, () => manager.Sound_Music_ON_Off("VIBRATE"));
+            manager.R_sound_Img = Toggle(panel, "Sound", -184, () => manager.Sound_Music_ON_Off("SOUND"));
+            manager.R_Music_Img = Toggle(panel, "Music", -244, () => manager.Sound_Music_ON_Off("MUSIC"));
+            manager.R_Vibrate_Img = Toggle(panel, "Vibration", -304, () => manager.Sound_Music_ON_Off("VIBRATE"));
 
             // The panel's own start applies the stored settings, so it is built shown and folded away after
             // its first frame; the gear opens and closes it.
@@ -76,11 +83,11 @@ public static partial class Hospital
         UiRawImage Toggle(SceneObject panel, string caption, float y, Action onClick)
         {
             var corner = P(1f, 1f);
-            Button(panel, caption + "Toggle", corner, P(-148, y), P(232, 58), Accent, "", onClick, order: PanelOrder + 2);
-            Label(panel, caption + "Label", corner, P(-118, y), P(150, 50), caption, 24, Color.White, TextAlign.Left,
-                order: PanelOrder + 4, bold: true);
+            Button(panel, caption + "Toggle", corner, P(-148, y), P(232, 52), Accent, "", onClick, order: MenuOrder + 2);
+            Label(panel, caption + "Label", corner, P(-118, y), P(150, 46), caption, 22, Color.White, TextAlign.Left,
+                order: MenuOrder + 4, bold: true);
             var icon = panel.AddChild(caption + "Icon");
-            return icon.Add(new UiRawImage { Anchor = corner, Offset = P(-226, y), Size = P(40, 40), Order = PanelOrder + 4 });
+            return icon.Add(new UiRawImage { Anchor = corner, Offset = P(-226, y), Size = P(36, 36), Order = MenuOrder + 4 });
         }
 
         void BuildSound()
@@ -103,10 +110,8 @@ public static partial class Hospital
         {
             var bottom = P(0.5f, 0f);
             var dialog = Group(hud, "UpgradeDialog");
-            const float height = 330;
-            Panel(dialog, "Back", bottom, P(0, PanelBottom + height / 2), P(500, height), PanelColor, order: PanelOrder);
-            Label(dialog, "Title", bottom, P(0, PanelBottom + height - 36), P(460, 44), "UPGRADES", 32,
-                order: PanelOrder + 1, bold: true);
+            Panel(dialog, "Back", bottom, P(0, PanelBottom + PanelHeight / 2), P(500, PanelHeight), PanelColor, order: PanelOrder);
+            Label(dialog, "Title", bottom, P(0, PanelTitleY), P(460, 44), "UPGRADES", 32, order: PanelOrder + 1, bold: true);
             var price = _game.Upgrade_price.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
             (UiText current, UiText next, SceneObject button) Row(string name, float y, Action buy)
@@ -139,14 +144,16 @@ public static partial class Hospital
         {
             var bottom = P(0.5f, 0f);
             var dialog = Group(hud, "HireDialog");
-            const float height = 226;
-            Panel(dialog, "Back", bottom, P(0, PanelBottom + height / 2), P(440, height), PanelColor, order: PanelOrder);
-            Label(dialog, "Title", bottom, P(0, PanelBottom + height - 36), P(420, 44), "HIRE A CASHIER", 30,
-                order: PanelOrder + 1, bold: true);
-            Label(dialog, "Text", bottom, P(0, PanelBottom + height - 78), P(420, 36), "Serves the cash desk for good", 22,
-                Muted, order: PanelOrder + 1);
+            Panel(dialog, "Back", bottom, P(0, PanelBottom + PanelHeight / 2), P(500, PanelHeight), PanelColor, order: PanelOrder);
+            Label(dialog, "Title", bottom, P(0, PanelTitleY), P(460, 44), "HIRE A CASHIER", 32, order: PanelOrder + 1, bold: true);
+            Panel(dialog, "PortraitBack", bottom, P(0, PanelBottom + 196), P(92, 92), Palette.CashierVest.Color.WithAlpha(0.18f),
+                order: PanelOrder + 1).Roundness = 0.5f;
+            Panel(dialog, "Portrait", bottom, P(0, PanelBottom + 196), P(76, 76), Palette.CashierVest.Color, Sprites.Person,
+                order: PanelOrder + 2);
+            Label(dialog, "Text", bottom, P(0, PanelBottom + 122), P(460, 36), "Serves the cash desk for good", 22, Muted,
+                order: PanelOrder + 1);
             var price = Manager_Game.CashierPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            CoinButton(dialog, "Buy", bottom, P(0, PanelBottom + 56), P(200, 68), price, () => _game.BT_Hire_CASHIER_BUY(),
+            CoinButton(dialog, "Buy", bottom, P(0, PanelBottom + 56), P(210, 66), price, () => _game.BT_Hire_CASHIER_BUY(),
                 PanelOrder + 2, 30);
             dialog.SetActive(false);
             _game.HireMe_Dialog = dialog;

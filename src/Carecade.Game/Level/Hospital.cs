@@ -109,8 +109,10 @@ public static partial class Hospital
             var animator = player.Add(new Animator("IsRunning", "IsCarrying"));
             var rig = CharacterModel.Build(player, Palette.NurseScrubs, Palette.NurseScrubs, Palette.Skin, footY: -1.06f);
             var frame = rig.Body.Node.GetChild(0).Object;
-            Shape(frame, "Cap", Engine.Shape.Cylinder(0.5f, 0.16f), Palette.NurseCap, V(0, 2.0f, 0));
-            Shape(frame, "CapCross", Engine.Shape.Box(0.16f, 0.05f, 0.05f), Palette.EmergencyRed, V(0, 2.02f, 0.25f), shadow: false);
+            // The cap sits over the hair's crown (its top above the hair), with a red cross on its front.
+            Shape(frame, "Cap", Engine.Shape.Cylinder(0.48f, 0.15f), Palette.NurseCap, V(0, 2.05f, 0));
+            Shape(frame, "CapCrossH", Engine.Shape.Box(0.16f, 0.05f, 0.04f), Palette.EmergencyRed, V(0, 2.05f, 0.245f), shadow: false);
+            Shape(frame, "CapCrossV", Engine.Shape.Box(0.05f, 0.12f, 0.04f), Palette.EmergencyRed, V(0, 2.05f, 0.245f), shadow: false);
             Shape(frame, "Hair", Engine.Shape.Sphere(0.52f), Palette.Hair, V(0, 1.84f, -0.05f));
             CharacterModel.Animate(player, rig, animator, "IsRunning", "IsCarrying");
 

@@ -24,6 +24,8 @@ public static class Palette
     public static readonly Material Pillow = new("Pillow", Color.FromHex(0xF4F8FB));
 
     public static readonly Material Skin = new("Skin", Color.FromHex(0xF2C9A5));
+    public static readonly Material Mouth = new("Mouth", Color.FromHex(0xB5504A));
+    public static readonly Material Gown = new("Gown", Color.FromHex(0xF4F7FA));
     public static readonly Material SickSkin = new("SickSkin", Color.FromHex(0xB9DC8C));
     public static readonly Material Hair = new("Hair", Color.FromHex(0x4A3426));
     public static readonly Material NurseScrubs = new("NurseScrubs", Color.FromHex(0x2DB6A3));

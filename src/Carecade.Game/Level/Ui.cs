@@ -22,6 +22,7 @@ public static class Ui
     public const int HudOrder = 50;
     public const int PanelOrder = 70;
     public const int NoticeOrder = 90;
+    public const int MenuOrder = 110;
 
     public static SceneObject Group(SceneObject parent, string name) => parent.AddChild(name);
 
