@@ -198,12 +198,12 @@ public static partial class Hospital
             var tag = owner.AddChild("Caption");
             tag.Add(new UiImage
             {
-                InWorld = true, WorldOffset = TagAnchor, Offset = new Vector2(0, 30), Size = new Vector2(26 + caption.Length * 14, 38),
+                InWorld = true, WorldOffset = TagAnchor, Offset = new Vector2(0, 24), Size = new Vector2(26 + caption.Length * 14, 38),
                 Color = colour, Sprite = Sprites.Panel, Roundness = 0.5f, Order = Ui.WorldOrder + 2,
             });
             tag.Add(new UiText
             {
-                InWorld = true, WorldOffset = TagAnchor, Offset = new Vector2(0, 30), Size = new Vector2(200, 36), Text = caption,
+                InWorld = true, WorldOffset = TagAnchor, Offset = new Vector2(0, 24), Size = new Vector2(200, 36), Text = caption,
                 FontSize = 20, Color = Color.White, Bold = true, Order = Ui.WorldOrder + 3,
             });
         }
@@ -248,12 +248,12 @@ public static partial class Hospital
             var locked = spot.AddChild("Locked");
             locked.Add(new UiImage
             {
-                InWorld = true, WorldOffset = TagAnchor, Offset = new Vector2(0, 34), Size = new Vector2(120, 64),
+                InWorld = true, WorldOffset = TagAnchor, Offset = new Vector2(0, 34), Size = new Vector2(108, 62),
                 Color = Ui.PanelColor, Sprite = Sprites.Panel, Roundness = 0.3f, Order = Ui.WorldOrder + 2,
             });
             locked.Add(new UiText
             {
-                InWorld = true, WorldOffset = TagAnchor, Offset = new Vector2(0, 51), Size = new Vector2(116, 22), Text = caption,
+                InWorld = true, WorldOffset = TagAnchor, Offset = new Vector2(0, 50), Size = new Vector2(104, 22), Text = caption,
                 FontSize = 15, Color = Ui.Muted, Bold = true, Order = Ui.WorldOrder + 3,
             });
             var money = spot.AddChild("Money");

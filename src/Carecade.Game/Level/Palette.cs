@@ -10,6 +10,9 @@ public static class Palette
     public static readonly Material FloorEast = new("FloorEast", Color.FromHex(0xEAF4EC));
     public static readonly Material FloorHidden = new("FloorHidden", Color.Clear);
     public static readonly Material FloorLocked = new("FloorLocked", Color.FromHex(0xB9C4CC));
+    public static readonly Material FloorSeam = new("FloorSeam", Color.FromHex(0xD5E1E7));
+    public static readonly Material Trunk = new("Trunk", Color.FromHex(0x9C6B45));
+    public static readonly Material TreeLeaf = new("TreeLeaf", Color.FromHex(0x5DBB63));
     public static readonly Material Porch = new("Porch", Color.FromHex(0xC9D3D9));
     public static readonly Material Grass = new("Grass", Color.FromHex(0x9ED37A));
     public static readonly Material Wall = new("Wall", Color.FromHex(0xFAFCFD));
