@@ -50,10 +50,11 @@ public static partial class Hospital
             Zone("BedZone", new Vector3(2.5f, 0, 2.6f), 13f, 7.2f, Palette.ZoneBeds);
             Zone("CashZone", new Vector3(Layout.Desk.X, 0, Layout.Desk.Z - 0.3f), 7.6f, 7f, Palette.ZoneCash);
 
-            // The spinning cross stands on a pole between the two doors, clear of the entrance's tutorial marker.
-            var sign = Root(_scene, "EntranceSign", new Vector3(0, 0, Layout.Ward1MinZ - 0.5f));
-            Shape(sign, "Pole", Engine.Shape.Cylinder(0.16f, 2.6f), Palette.Pole, V(0, 1.3f, 0));
-            var spinner = Empty(sign, "Cross", V(0, 3.1f, 0));
+            // The spinning cross stands on the front wall between the two doors, clear of the entrance's tutorial
+            // marker; on the wall, so nobody walks through its foot.
+            var sign = Root(_scene, "EntranceSign", new Vector3(0, 0, Layout.Ward1MinZ));
+            Box(sign, "Foot", V(0.5f, 0.5f, 0.4f), Palette.Pole, V(0, Layout.WallHeight + 0.25f, 0));
+            var spinner = Empty(sign, "Cross", V(0, Layout.WallHeight + 1.1f, 0));
             Box(spinner, "H", V(1.1f, 0.36f, 0.2f), Palette.EmergencyRed, V(0, 0, 0));
             Box(spinner, "V", V(0.36f, 1.1f, 0.2f), Palette.EmergencyRed, V(0, 0, 0));
             spinner.Add(new Rotate_OBJ_Y { Value = 2f });

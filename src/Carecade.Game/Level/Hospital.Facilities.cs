@@ -48,6 +48,7 @@ public static partial class Hospital
             counter.Add(new BoxCollider { Size = new Vector3(4.2f, 1.1f, 1.1f) });
             Box(counter, "Body", V(4.2f, 1.1f, 1.1f), Palette.Desk, V(0, 0, 0));
             Box(counter, "Top", V(4.4f, 0.08f, 1.3f), Palette.DeskTop, V(0, 0.58f, 0));
+            Box(counter, "Stripe", V(4.22f, 0.14f, 1.12f), Palette.WallTrim, V(0, 0.2f, 0), shadow: false);
             Box(counter, "Register", V(0.7f, 0.4f, 0.5f), Palette.Register, V(-1.55f, 0.8f, 0.1f));
             Box(counter, "RegisterScreen", V(0.5f, 0.25f, 0.05f), Palette.SignBlue, V(-1.55f, 1.1f, 0.3f), shadow: false);
 
@@ -248,24 +249,24 @@ public static partial class Hospital
             var locked = spot.AddChild("Locked");
             locked.Add(new UiImage
             {
-                InWorld = true, WorldOffset = TagAnchor, Offset = new Vector2(0, 34), Size = new Vector2(108, 62),
+                InWorld = true, WorldOffset = TagAnchor, Offset = new Vector2(0, 32), Size = new Vector2(100, 58),
                 Color = Ui.PanelColor, Sprite = Sprites.Panel, Roundness = 0.3f, Order = Ui.WorldOrder + 2,
             });
             locked.Add(new UiText
             {
-                InWorld = true, WorldOffset = TagAnchor, Offset = new Vector2(0, 50), Size = new Vector2(104, 22), Text = caption,
-                FontSize = 15, Color = Ui.Muted, Bold = true, Order = Ui.WorldOrder + 3,
+                InWorld = true, WorldOffset = TagAnchor, Offset = new Vector2(0, 47), Size = new Vector2(96, 20), Text = caption,
+                FontSize = 14, Color = Ui.Muted, Bold = true, Order = Ui.WorldOrder + 3,
             });
             var money = spot.AddChild("Money");
             money.Add(new UiImage
             {
-                InWorld = true, WorldOffset = TagAnchor, Offset = new Vector2(-28, 24), Size = new Vector2(26, 26),
+                InWorld = true, WorldOffset = TagAnchor, Offset = new Vector2(-25, 23), Size = new Vector2(24, 24),
                 Color = Ui.Gold, Sprite = Sprites.Coin, Order = Ui.WorldOrder + 3,
             });
             var priceLabel = spot.AddChild("Price").Add(new UiText
             {
-                InWorld = true, WorldOffset = TagAnchor, Offset = new Vector2(-12 + 34, 24), Size = new Vector2(68, 30),
-                Text = price.ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 26, Color = Ui.Ink,
+                InWorld = true, WorldOffset = TagAnchor, Offset = new Vector2(-10 + 31, 23), Size = new Vector2(62, 28),
+                Text = price.ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 24, Color = Ui.Ink,
                 Bold = true, Align = TextAlign.Left, Order = Ui.WorldOrder + 3,
             });
             spot.Add(new Manager_Hotspot
