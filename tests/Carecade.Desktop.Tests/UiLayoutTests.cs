@@ -22,6 +22,8 @@ public sealed class UiLayoutTests
         { 1080, 1920, 0.5f, 1f, 0f, -70f, 500f, 80f, 40f, 1700f, 1000f, 160f },
         { 1000, 480, 0f, 0f, 60f, 40f, 100f, 40f, 5f, 10f, 50f, 20f },
         { 540, 960, 1f, 0f, -50f, 50f, -100f, 40f, 440f, 30f, 100f, 40f },
+        // Narrower than 520 reference pixels: scaled to the width (390 / 520), so a 520-wide panel still fits.
+        { 390, 960, 0.5f, 1f, 0f, -70f, 520f, 80f, 0f, 877.5f, 390f, 60f },
     };
 
     [Theory]

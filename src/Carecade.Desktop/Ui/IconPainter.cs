@@ -17,6 +17,7 @@ internal static class IconPainter
         ("music", Icon.Note), ("note", Icon.Note), ("m_on", Icon.Note), ("m_off", Icon.Note),
         ("vibrat", Icon.Vibrate), ("haptic", Icon.Vibrate), ("v_on", Icon.Vibrate), ("v_off", Icon.Vibrate),
         ("pill", Icon.Pill), ("syrup", Icon.Syrup), ("hand", Icon.Hand), ("gear", Icon.Gear),
+        ("person", Icon.Person), ("cashier", Icon.Person),
         ("coin", Icon.Coin), ("money", Icon.Coin), ("cash", Icon.Coin), ("dollar", Icon.Coin),
         ("ring", Icon.Ring), ("timer", Icon.Ring),
         ("check", Icon.Check), ("tick", Icon.Check),
@@ -57,9 +58,11 @@ internal static class IconPainter
                 DrawRing(c, s * 0.36f, s * 0.5f, 0f, 360f, 48, color);
                 break;
             case Icon.Coin:
+                // A rim, the face, an inner ring and a small shine at the top left.
                 DrawCircleV(c, s * 0.5f, dark);
-                DrawCircleV(c, s * 0.44f, color);
-                DrawRing(c, s * 0.3f, s * 0.35f, 0f, 360f, 36, dark);
+                DrawCircleV(c, s * 0.43f, color);
+                DrawRing(c, s * 0.27f, s * 0.33f, 0f, 360f, 36, dark);
+                DrawCircleV(new Vector2(c.X - s * 0.2f, c.Y - s * 0.2f), s * 0.07f, Tint(color, 1.35f));
                 break;
             case Icon.Arrow:
                 DrawRectangleRec(new Rectangle(c.X - s * 0.14f, r.Y + s * 0.05f, s * 0.28f, s * 0.45f), color);
@@ -109,15 +112,20 @@ internal static class IconPainter
                 DrawStar(c, s * 0.5f, color);
                 break;
             case Icon.Pill:
-                // A white badge with a tilted two-tone capsule: the shape, not only the colour, says "pill".
+            {
+                // A white badge with a tilted two-tone capsule: the shape, not only the colour, says "pill". The
+                // capsule is outlined in red first, so its white half still shows on the white badge.
                 DrawCircleV(c, s * 0.5f, color);
-                DrawRing(c, s * 0.46f, s * 0.5f, 0f, 360f, 36, PillRed);
-                DrawLineEx(new Vector2(c.X - s * 0.2f, c.Y + s * 0.2f), c, s * 0.26f, PillRed);
-                DrawCircleV(new Vector2(c.X - s * 0.2f, c.Y + s * 0.2f), s * 0.13f, PillRed);
-                DrawLineEx(c, new Vector2(c.X + s * 0.2f, c.Y - s * 0.2f), s * 0.26f, PillWhite);
-                DrawCircleV(new Vector2(c.X + s * 0.2f, c.Y - s * 0.2f), s * 0.13f, PillWhite);
-                DrawCircleLinesV(new Vector2(c.X + s * 0.2f, c.Y - s * 0.2f), s * 0.13f, Shade(PillWhite, 0.7f));
+                DrawRing(c, s * 0.45f, s * 0.5f, 0f, 360f, 36, PillRed);
+                var a = new Vector2(c.X - s * 0.19f, c.Y + s * 0.19f);
+                var b = new Vector2(c.X + s * 0.19f, c.Y - s * 0.19f);
+                DrawLineEx(a, b, s * 0.34f, PillRed);
+                DrawCircleV(a, s * 0.17f, PillRed);
+                DrawCircleV(b, s * 0.17f, PillRed);
+                DrawLineEx(c, b, s * 0.22f, PillWhite);
+                DrawCircleV(b, s * 0.11f, PillWhite);
                 break;
+            }
             case Icon.Syrup:
                 // A white badge with a bottle: body, neck and cap.
                 DrawCircleV(c, s * 0.5f, color);
@@ -143,6 +151,11 @@ internal static class IconPainter
                 DrawCircleV(c, s * 0.34f, color);
                 DrawCircleV(c, s * 0.14f, Shade(color, 0.5f));
                 break;
+            case Icon.Person:
+                // Head and shoulders.
+                DrawCircleV(new Vector2(c.X, c.Y - s * 0.18f), s * 0.2f, color);
+                DrawRectangleRounded(new Rectangle(c.X - s * 0.36f, c.Y + s * 0.08f, s * 0.72f, s * 0.4f), 0.6f, 8, color);
+                break;
             case Icon.Heart:
                 DrawCircleV(new Vector2(c.X - s * 0.2f, c.Y - s * 0.12f), s * 0.23f, color);
                 DrawCircleV(new Vector2(c.X + s * 0.2f, c.Y - s * 0.12f), s * 0.23f, color);
@@ -164,6 +177,10 @@ internal static class IconPainter
         }
         DrawTriangleFan(StarPoints, StarPoints.Length, color);
     }
+
+    /// <summary>Lightens toward white by a factor above 1.</summary>
+    static RColor Tint(RColor c, float factor) =>
+        new((byte)Math.Min(255f, c.R * factor + 40f), (byte)Math.Min(255f, c.G * factor + 40f), (byte)Math.Min(255f, c.B * factor + 40f), c.A);
 
     public static RColor Shade(RColor c, float factor) =>
         new((byte)(c.R * factor), (byte)(c.G * factor), (byte)(c.B * factor), c.A);

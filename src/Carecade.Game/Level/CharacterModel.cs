@@ -15,22 +15,25 @@ public static class CharacterModel
     /// height of the soles (the player's node sits 1.06 above the floor).
     /// </summary>
     public static Rig Build(SceneObject root, Material shirt, Material trousers, Material skin, float footY = 0f,
-        float scale = 1f)
+        float scale = 1f, Material? sleeves = null)
     {
+        sleeves ??= shirt;
         var body = Empty(root, "Body", V(0, 0, 0));
         var frame = Empty(body, "Frame", V(0, footY, 0));
         frame.Node.LocalScale = new Vector3(scale);
         var torso = Shape(frame, "Torso", Engine.Shape.Capsule(0.62f, 0.95f), shirt, V(0, 1.12f, 0));
         Shape(torso, "Belt", Engine.Shape.Cylinder(0.6f, 0.1f), trousers, V(0, -0.3f, 0));
         var head = Shape(frame, "Head", Engine.Shape.Sphere(0.5f), skin, V(0, 1.78f, 0));
-        Shape(head, "EyeL", Engine.Shape.Sphere(0.07f), Palette.Shoe, V(-0.1f, 0.04f, 0.22f), shadow: false);
-        Shape(head, "EyeR", Engine.Shape.Sphere(0.07f), Palette.Shoe, V(0.1f, 0.04f, 0.22f), shadow: false);
+        // Eyes stand a little proud of the face, so a sick face drawn over the head still shows them.
+        Shape(head, "EyeL", Engine.Shape.Sphere(0.08f), Palette.Shoe, V(-0.1f, 0.04f, 0.225f), shadow: false);
+        Shape(head, "EyeR", Engine.Shape.Sphere(0.08f), Palette.Shoe, V(0.1f, 0.04f, 0.225f), shadow: false);
+        Shape(head, "Mouth", Engine.Shape.Box(0.1f, 0.03f, 0.04f), Palette.Mouth, V(0, -0.08f, 0.235f), shadow: false);
 
         var leftArm = Empty(frame, "ArmL", V(-0.4f, 1.45f, 0));
-        Shape(leftArm, "Sleeve", Engine.Shape.Capsule(0.18f, 0.62f), shirt, V(0, -0.28f, 0));
+        Shape(leftArm, "Sleeve", Engine.Shape.Capsule(0.18f, 0.62f), sleeves, V(0, -0.28f, 0));
         Shape(leftArm, "Hand", Engine.Shape.Sphere(0.16f), skin, V(0, -0.6f, 0));
         var rightArm = Empty(frame, "ArmR", V(0.4f, 1.45f, 0));
-        Shape(rightArm, "Sleeve", Engine.Shape.Capsule(0.18f, 0.62f), shirt, V(0, -0.28f, 0));
+        Shape(rightArm, "Sleeve", Engine.Shape.Capsule(0.18f, 0.62f), sleeves, V(0, -0.28f, 0));
         Shape(rightArm, "Hand", Engine.Shape.Sphere(0.16f), skin, V(0, -0.6f, 0));
 
         var leftLeg = Empty(frame, "LegL", V(-0.15f, 0.72f, 0));

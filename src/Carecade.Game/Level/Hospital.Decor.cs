@@ -23,16 +23,66 @@ public static partial class Hospital
             Plant(new Vector3(-7, 0, -18));
             Plant(new Vector3(7, 0, -18));
 
-            var sign = Root(_scene, "EntranceSign", Layout.EntranceGap + new Vector3(0, 3.3f, 0));
-            var spinner = Empty(sign, "Cross");
+            // Faint tile seams every three metres give the bare floor a sense of scale and of movement.
+            for (var x = Layout.Ward1MinX + 3; x < Layout.EastMaxX - 0.5f; x += 3)
+            {
+                var top = x < Layout.Ward1MaxX ? Layout.Ward2MaxZ : Layout.Ward1MaxZ;
+                Seam(new Vector3(x, 0, (Layout.Ward1MinZ + top) / 2), 0.05f, top - Layout.Ward1MinZ);
+            }
+            for (var z = Layout.Ward1MinZ + 3; z < Layout.Ward2MaxZ - 0.5f; z += 3)
+            {
+                var right = z < Layout.Ward1MaxZ ? Layout.EastMaxX : Layout.Ward1MaxX;
+                Seam(new Vector3((Layout.Ward1MinX + right) / 2, 0, z), right - Layout.Ward1MinX, 0.05f);
+            }
+
+            // Trees on the lawn around the building.
+            Vector3[] trees =
+            [
+                new(-15.5f, 0, -12), new(-16, 0, -2), new(-15.5f, 0, 9), new(-16, 0, 19),
+                new(-6, 0, 27.5f), new(6, 0, 28), new(17, 0, 12.5f), new(29.5f, 0, 4), new(29.5f, 0, -9),
+                new(12, 0, -20), new(-12, 0, -20.5f),
+            ];
+            foreach (var at in trees) Tree(at);
+
+            // Painted floor zones say what each corner of the ward is for.
+            Zone("WaitingZone", new Vector3(Layout.WaitPlace.X - 0.6f, 0, Layout.WaitPlace.Z - 0.3f), 8.6f, 6.4f, Palette.ZoneWaiting);
+            Zone("PharmacyZone", new Vector3(-9.6f, 0, 3f), 4.6f, 8.4f, Palette.ZonePharmacy);
+            Zone("BedZone", new Vector3(2.5f, 0, 2.6f), 13f, 7.2f, Palette.ZoneBeds);
+            Zone("CashZone", new Vector3(Layout.Desk.X, 0, Layout.Desk.Z - 0.3f), 7.6f, 7f, Palette.ZoneCash);
+
+            // The spinning cross stands on the front wall between the two doors, clear of the entrance's tutorial
+            // marker; on the wall, so nobody walks through its foot.
+            var sign = Root(_scene, "EntranceSign", new Vector3(0, 0, Layout.Ward1MinZ));
+            Box(sign, "Foot", V(0.5f, 0.5f, 0.4f), Palette.Pole, V(0, Layout.WallHeight + 0.25f, 0));
+            var spinner = Empty(sign, "Cross", V(0, Layout.WallHeight + 1.1f, 0));
             Box(spinner, "H", V(1.1f, 0.36f, 0.2f), Palette.EmergencyRed, V(0, 0, 0));
             Box(spinner, "V", V(0.36f, 1.1f, 0.2f), Palette.EmergencyRed, V(0, 0, 0));
             spinner.Add(new Rotate_OBJ_Y { Value = 2f });
 
-            Plate("WAITING", new Vector3(Layout.WaitPlace.X, 0, Layout.WaitPlace.Z + 2.6f));
-            Plate("PHARMACY", new Vector3(-9.6f, 0, 7.2f));
+            Plate("WAITING", new Vector3(Layout.WaitPlace.X - 4.4f, 0, Layout.WaitPlace.Z + 0.2f), 2.3f);
+            Plate("PHARMACY", new Vector3(-9.6f, 0, 7.5f), 3.6f);
             Plate("CASH", Layout.Desk + new Vector3(2.8f, 0, 0.2f));
             Plate("EXIT", Layout.ExitGap + new Vector3(0, 0, 0.9f), 2.7f);
+        }
+
+        void Seam(Vector3 center, float sizeX, float sizeZ)
+        {
+            var seam = Root(_scene, "Seam", center + new Vector3(0, 0.004f, 0));
+            seam.Add(new MeshRenderer(Engine.Shape.Plane(sizeX, sizeZ), Palette.FloorSeam) { CastsShadow = false });
+        }
+
+        void Tree(Vector3 at)
+        {
+            var tree = Root(_scene, "Tree", at);
+            Shape(tree, "Trunk", Engine.Shape.Cylinder(0.45f, 1.4f), Palette.Trunk, V(0, 0.7f, 0));
+            Shape(tree, "Crown", Engine.Shape.Sphere(2.2f), Palette.TreeLeaf, V(0, 2.2f, 0));
+            Shape(tree, "Top", Engine.Shape.Sphere(1.4f), Palette.TreeLeaf, V(0.3f, 3.1f, -0.2f));
+        }
+
+        void Zone(string name, Vector3 center, float sizeX, float sizeZ, Material material)
+        {
+            var zone = Root(_scene, name, center + new Vector3(0, 0.008f, 0));
+            zone.Add(new MeshRenderer(Engine.Shape.Plane(sizeX, sizeZ), material) { CastsShadow = false });
         }
 
         void Chair(Vector3 at, float yaw = 0)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Carecade.Engine;
 using static Carecade.Game.Ui;
 
@@ -7,35 +8,49 @@ public static partial class Hospital
 {
     sealed partial class Builder
     {
+        // Reference pixels of a 960-high window. The shop panels open above the DROP button and below the middle of
+        // the screen, where the player stands, so neither covers the other.
+        const float DropY = 80;
+        const float PanelBottom = 136;
+        const float PanelHeight = 330;
+
+        /// <summary>The title row of both shop panels; the not-enough notice shows over it.</summary>
+        const float PanelTitleY = PanelBottom + PanelHeight - 36;
+
         /// <summary>The screen UI: money, settings, drop button, shop panels, the not-enough notice and the drag hint.</summary>
         public void BuildUi()
         {
             var hud = Parts.Root(_scene, "Hud");
             var top = P(0.5f, 1f);
-            Panel(hud, "MoneyBack", top, P(0, -52), P(230, 68), PanelColor);
-            Panel(hud, "MoneyIcon", top, P(-72, -52), P(46, 46), Color.White, Sprites.Coin, order: 1);
-            _ui.TextCurrency = Label(hud, "MoneyText", top, P(18, -52), P(150, 56), "0", 40, align: TextAlign.Center);
+            Pill(hud, "MoneyBack", top, P(0, -52), P(220, 64), PanelColor, HudOrder);
+            Panel(hud, "MoneyIcon", top, P(-78, -52), P(48, 48), Gold, Sprites.Coin, order: HudOrder + 1);
+            _ui.TextCurrency = Label(hud, "MoneyText", top, P(18, -52), P(140, 56), "0", 38, align: TextAlign.Center,
+                order: HudOrder + 2, bold: true);
 
             BuildSettings(hud);
             BuildSound();
 
-            var drop = Button(hud, "RemoveItems", P(1f, 0f), P(-86, 96), P(132, 76), Warn, "DROP", () => _player.ClearPlayerHands());
+            var drop = Button(hud, "RemoveItems", P(1f, 0f), P(-84, DropY), P(128, 68), Warn, "DROP",
+                () => _player.ClearPlayerHands(), 28, order: HudOrder);
             _game.BTN_Remove_ITEM = drop;
 
             BuildUpgradePanel(hud);
             BuildHirePanel(hud);
 
             var notEnough = Group(hud, "NotEnoughDialog");
-            Panel(notEnough, "Back", P(0.5f, 0.5f), P(0, 150), P(440, 92), Warn.WithAlpha(0.95f), order: 20);
-            Label(notEnough, "Text", P(0.5f, 0.5f), P(0, 150), P(420, 80), "NOT ENOUGH MONEY", 34, Color.White, order: 21);
+            // It only follows a press on a shop panel, so it covers that panel's title for a moment and nothing else.
+            Pill(notEnough, "Back", P(0.5f, 0f), P(0, PanelTitleY), P(440, 62), Warn, NoticeOrder);
+            Label(notEnough, "Text", P(0.5f, 0f), P(0, PanelTitleY), P(420, 56), "NOT ENOUGH MONEY", 30, Color.White,
+                order: NoticeOrder + 1, bold: true);
             notEnough.SetActive(false);
             _game.Not_Enough_Dialog = notEnough;
 
             var hint = Group(hud, "DragHint");
-            Panel(hint, "Back", P(0.5f, 0f), P(0, 230), P(400, 130), PanelColor, order: 20);
-            Panel(hint, "Hand", P(0.5f, 0f), P(-130, 230), P(80, 80), Accent, Sprites.Hand, order: 21);
-            Label(hint, "Text", P(0.5f, 0f), P(40, 250), P(260, 50), "DRAG TO MOVE", 34, order: 22);
-            Label(hint, "Keys", P(0.5f, 0f), P(40, 205), P(260, 40), "or use WASD / arrows", 22, order: 22);
+            // Shown for a few seconds early in the tutorial; above the shop panels should the player wander onto one.
+            Panel(hint, "Back", P(0.5f, 0f), P(0, 220), P(400, 124), Color.White, order: NoticeOrder + 2);
+            Panel(hint, "Hand", P(0.5f, 0f), P(-132, 220), P(76, 76), Accent, Sprites.Hand, order: NoticeOrder + 3);
+            Label(hint, "Text", P(0.5f, 0f), P(40, 240), P(270, 50), "DRAG TO MOVE", 32, order: NoticeOrder + 4, bold: true);
+            Label(hint, "Keys", P(0.5f, 0f), P(40, 198), P(270, 36), "or use WASD / arrows", 22, Muted, order: NoticeOrder + 4);
             hint.SetActive(false);
             _game.Tutorial_Object = hint;
         }
@@ -44,32 +59,35 @@ public static partial class Hospital
         {
             var corner = P(1f, 1f);
             var panel = Group(hud, "SettingsPanel");
-            Panel(panel, "Back", corner, P(-150, -250), P(270, 290), PanelColor, order: 30);
-            Label(panel, "Title", corner, P(-150, -135), P(240, 40), "SETTINGS", 30, order: 31);
+            // A drop-down under the gear, drawn over everything else while it is open.
+            Panel(panel, "Back", corner, P(-148, -234), P(264, 256), Color.White, order: MenuOrder);
+            Label(panel, "Title", corner, P(-148, -134), P(240, 40), "SETTINGS", 26, order: MenuOrder + 1, bold: true);
             var manager = panel.Add(new Sound_Music_Vibrate_Manager
             {
                 S_ON_Img = Sprites.SoundOn, S_Off_Img = Sprites.SoundOff,
                 M_ON_Img = Sprites.MusicOn, M_Off_Img = Sprites.MusicOff,
                 V_ON_Img = Sprites.VibrateOn, V_Off_Img = Sprites.VibrateOff,
             });
-            manager.R_sound_Img = Toggle(panel, "Sound", -190, () => manager.Sound_Music_ON_Off("SOUND"));
-            manager.R_Music_Img = Toggle(panel, "Music", -260, () => manager.Sound_Music_ON_Off("MUSIC"));
-            manager.R_Vibrate_Img = Toggle(panel, "Vibration", -330, () => manager.Sound_Music_ON_Off("VIBRATE"));
+            manager.R_sound_Img = Toggle(panel, "Sound", -184, () => manager.Sound_Music_ON_Off("SOUND"));
+            manager.R_Music_Img = Toggle(panel, "Music", -244, () => manager.Sound_Music_ON_Off("MUSIC"));
+            manager.R_Vibrate_Img = Toggle(panel, "Vibration", -304, () => manager.Sound_Music_ON_Off("VIBRATE"));
 
             // The panel's own start applies the stored settings, so it is built shown and folded away after
             // its first frame; the gear opens and closes it.
             panel.Add(new FoldAfterStart());
-            Button(hud, "SettingsButton", corner, P(-50, -52), P(68, 68), Accent, "", () => panel.SetActive(!panel.ActiveSelf), order: 5);
-            Panel(hud, "Gear", corner, P(-50, -52), P(44, 44), Color.White, Sprites.Gear, order: 7);
+            Button(hud, "SettingsButton", corner, P(-50, -52), P(64, 64), Accent, "", () => panel.SetActive(!panel.ActiveSelf),
+                order: HudOrder + 5);
+            Panel(hud, "Gear", corner, P(-50, -52), P(42, 42), Color.White, Sprites.Gear, order: HudOrder + 7);
         }
 
         UiRawImage Toggle(SceneObject panel, string caption, float y, Action onClick)
         {
             var corner = P(1f, 1f);
-            Button(panel, caption + "Toggle", corner, P(-150, y), P(240, 58), Accent, "", onClick, order: 32);
-            Label(panel, caption + "Label", corner, P(-125, y), P(150, 50), caption, 26, Color.White, TextAlign.Left, order: 34);
+            Button(panel, caption + "Toggle", corner, P(-148, y), P(232, 52), Accent, "", onClick, order: MenuOrder + 2);
+            Label(panel, caption + "Label", corner, P(-118, y), P(150, 46), caption, 22, Color.White, TextAlign.Left,
+                order: MenuOrder + 4, bold: true);
             var icon = panel.AddChild(caption + "Icon");
-            return icon.Add(new UiRawImage { Anchor = corner, Offset = P(-232, y), Size = P(44, 44), Order = 34 });
+            return icon.Add(new UiRawImage { Anchor = corner, Offset = P(-226, y), Size = P(36, 36), Order = MenuOrder + 4 });
         }
 
         void BuildSound()
@@ -92,22 +110,23 @@ public static partial class Hospital
         {
             var bottom = P(0.5f, 0f);
             var dialog = Group(hud, "UpgradeDialog");
-            Panel(dialog, "Back", bottom, P(0, 300), P(500, 400), PanelColor, order: 20);
-            Label(dialog, "Title", bottom, P(0, 462), P(460, 50), "UPGRADES", 36, order: 21);
+            Panel(dialog, "Back", bottom, P(0, PanelBottom + PanelHeight / 2), P(500, PanelHeight), PanelColor, order: PanelOrder);
+            Label(dialog, "Title", bottom, P(0, PanelTitleY), P(460, 44), "UPGRADES", 32, order: PanelOrder + 1, bold: true);
             var price = _game.Upgrade_price.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
             (UiText current, UiText next, SceneObject button) Row(string name, float y, Action buy)
             {
-                Panel(dialog, name + "Row", bottom, P(0, y), P(470, 90), Accent.WithAlpha(0.12f), order: 21);
-                var current = Label(dialog, name + "Current", bottom, P(-120, y), P(210, 50), "", 28, align: TextAlign.Left, order: 22);
-                var next = Label(dialog, name + "Next", bottom, P(35, y), P(90, 50), "", 28, Good, order: 22);
-                var button = Button(dialog, name + "Buy", bottom, P(160, y), P(130, 66), Good, price, buy, 28, order: 23);
+                Panel(dialog, name + "Row", bottom, P(0, y), P(468, 76), Accent.WithAlpha(0.1f), order: PanelOrder + 1);
+                var current = Label(dialog, name + "Current", bottom, P(-118, y), P(200, 50), "", 26, align: TextAlign.Left,
+                    order: PanelOrder + 2, bold: true);
+                var next = Label(dialog, name + "Next", bottom, P(32, y), P(90, 50), "", 26, Good, order: PanelOrder + 2, bold: true);
+                var button = CoinButton(dialog, name + "Buy", bottom, P(160, y), P(136, 60), price, buy, PanelOrder + 3);
                 return (current, next, button);
             }
 
-            var stack = Row("Stack", 390, () => _game.BT_PLAYER_STACK_UPGRADE());
-            var speed = Row("Speed", 290, () => _game.BT_PLAYER_MOVE_SPEED_UPGRADE());
-            var time = Row("Time", 190, () => _game.BT_PLAYER_ITEM_BUFFER_SPEED_UPGRADE());
+            var stack = Row("Stack", PanelBottom + 218, () => _game.BT_PLAYER_STACK_UPGRADE());
+            var speed = Row("Speed", PanelBottom + 136, () => _game.BT_PLAYER_MOVE_SPEED_UPGRADE());
+            var time = Row("Time", PanelBottom + 54, () => _game.BT_PLAYER_ITEM_BUFFER_SPEED_UPGRADE());
             _game.Current_UPG_TXT = stack.current;
             _game.UPG_NXT_Inc_TXT = stack.next;
             _game.BTN_UPGRADE = stack.button;
@@ -125,12 +144,36 @@ public static partial class Hospital
         {
             var bottom = P(0.5f, 0f);
             var dialog = Group(hud, "HireDialog");
-            Panel(dialog, "Back", bottom, P(0, 260), P(460, 230), PanelColor, order: 20);
-            Label(dialog, "Title", bottom, P(0, 340), P(420, 50), "HIRE A CASHIER", 34, order: 21);
-            Label(dialog, "Text", bottom, P(0, 292), P(420, 40), "Serves the cash desk for good", 24, order: 21);
-            Button(dialog, "Buy", bottom, P(0, 210), P(200, 72), Good, "1000", () => _game.BT_Hire_CASHIER_BUY(), 32, order: 22);
+            Panel(dialog, "Back", bottom, P(0, PanelBottom + PanelHeight / 2), P(500, PanelHeight), PanelColor, order: PanelOrder);
+            Label(dialog, "Title", bottom, P(0, PanelTitleY), P(460, 44), "HIRE A CASHIER", 32, order: PanelOrder + 1, bold: true);
+            Panel(dialog, "PortraitBack", bottom, P(0, PanelBottom + 196), P(92, 92), Palette.CashierVest.Color.WithAlpha(0.18f),
+                order: PanelOrder + 1).Roundness = 0.5f;
+            Panel(dialog, "Portrait", bottom, P(0, PanelBottom + 196), P(76, 76), Palette.CashierVest.Color, Sprites.Person,
+                order: PanelOrder + 2);
+            Label(dialog, "Text", bottom, P(0, PanelBottom + 122), P(460, 36), "Serves the cash desk for good", 22, Muted,
+                order: PanelOrder + 1);
+            var price = Manager_Game.CashierPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            CoinButton(dialog, "Buy", bottom, P(0, PanelBottom + 56), P(210, 66), price, () => _game.BT_Hire_CASHIER_BUY(),
+                PanelOrder + 2, 30);
             dialog.SetActive(false);
             _game.HireMe_Dialog = dialog;
+        }
+
+        /// <summary>A green buy button with a coin before its price; greyed out once it can buy no more.</summary>
+        static SceneObject CoinButton(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size,
+            string price, Action buy, int order, float fontSize = 26)
+        {
+            var button = Button(parent, name, anchor, offset, size, Good, price, buy, fontSize, order);
+            var coin = size.Y * 0.56f;
+            var left = offset.X - size.X / 2 + 10;
+            Panel(button, "Coin", anchor, P(left + coin / 2, offset.Y), P(coin, coin), Gold, Sprites.Coin, order: order + 1);
+            var text = button.GetComponent<UiText>()!;
+            var textLeft = left + coin + 2;
+            var textRight = offset.X + size.X / 2 - 8;
+            text.Offset = P((textLeft + textRight) / 2, offset.Y);
+            text.Size = P(textRight - textLeft, size.Y);
+            button.Add(new ButtonLook { Button = button.GetComponent<UiButton>()!, Image = button.GetComponent<UiImage>()!, Ready = Good });
+            return button;
         }
     }
 }

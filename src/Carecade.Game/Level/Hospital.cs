@@ -109,8 +109,10 @@ public static partial class Hospital
             var animator = player.Add(new Animator("IsRunning", "IsCarrying"));
             var rig = CharacterModel.Build(player, Palette.NurseScrubs, Palette.NurseScrubs, Palette.Skin, footY: -1.06f);
             var frame = rig.Body.Node.GetChild(0).Object;
-            Shape(frame, "Cap", Engine.Shape.Cylinder(0.5f, 0.16f), Palette.NurseCap, V(0, 2.0f, 0));
-            Shape(frame, "CapCross", Engine.Shape.Box(0.16f, 0.05f, 0.05f), Palette.EmergencyRed, V(0, 2.02f, 0.25f), shadow: false);
+            // The cap sits over the hair's crown (its top above the hair), with a red cross on its front.
+            Shape(frame, "Cap", Engine.Shape.Cylinder(0.48f, 0.15f), Palette.NurseCap, V(0, 2.05f, 0));
+            Shape(frame, "CapCrossH", Engine.Shape.Box(0.16f, 0.05f, 0.04f), Palette.EmergencyRed, V(0, 2.05f, 0.245f), shadow: false);
+            Shape(frame, "CapCrossV", Engine.Shape.Box(0.05f, 0.12f, 0.04f), Palette.EmergencyRed, V(0, 2.05f, 0.245f), shadow: false);
             Shape(frame, "Hair", Engine.Shape.Sphere(0.52f), Palette.Hair, V(0, 1.84f, -0.05f));
             CharacterModel.Animate(player, rig, animator, "IsRunning", "IsCarrying");
 
@@ -131,19 +133,25 @@ public static partial class Hospital
                 TouchMovementThreshold = 12f,
             });
 
+            // The guide arrow lies on the floor around the player and points at the tutorial's current marker.
             var arrow = Empty(player, "GuideArrow", V(0, -1.0f, 0));
             var pointer = Empty(arrow, "Pointer");
-            Shape(pointer, "Shaft", Engine.Shape.Box(0.18f, 0.04f, 0.7f), Palette.Arrow, V(0, 0.02f, 1.35f), shadow: false);
-            Shape(pointer, "Tip", Engine.Shape.Cone(0.5f, 0.45f), Palette.Arrow, V(0, 0.02f, 1.9f), V(90, 0, 0), shadow: false);
+            Box(pointer, "Shaft", V(0.34f, 0.05f, 0.8f), Palette.Arrow, V(0, 0.03f, 1.5f), shadow: false);
+            Scaled(pointer, "Tip", Engine.Shape.Cone(0.9f, 0.7f), Palette.Arrow, V(0, 0.03f, 2.2f), V(90, 0, 0), V(1, 1, 0.12f),
+                shadow: false);
             arrow.Add(new LookAtTarget_PlayerInfo());
             _game.PlayerInfo_ArrowDir_Obj = arrow;
         }
+
+        const float CameraFieldOfView = 64f;
 
         public void BuildCamera()
         {
             var camera = Root(_scene, "Main Camera", Layout.PlayerStart + new Vector3(0, 15, -15));
             camera.Tag = LayerNames.MainCameraTag;
             camera.Node.Rotation = MathX.FromEuler(45, 0, 0);
+            // The offset and pitch are the game's; a wider lens shows most of a ward across a phone-shaped window.
+            camera.Add(new Camera { FieldOfView = CameraFieldOfView });
             var follow = camera.Add(new Camera_Follow { offset = new Vector3(0, 15, -15), Player_Target = _player.Node });
 
             Vector3[] spots =
@@ -161,12 +169,13 @@ public static partial class Hospital
             for (var i = 0; i < spots.Length; i++)
             {
                 var marker = Root(_scene, $"TutorialMarker{i}", spots[i]);
-                var bob = Empty(marker, "Bob", V(0, 2.2f, 0));
-                Shape(bob, "Arrow", Engine.Shape.Cone(0.8f, 0.9f), Palette.Marker, V(0, 0, 0), V(180, 0, 0), shadow: false);
-                Shape(bob, "Stem", Engine.Shape.Cylinder(0.32f, 0.7f), Palette.Marker, V(0, 0.75f, 0), shadow: false);
+                var bob = Empty(marker, "Bob", V(0, 2.3f, 0));
+                Shape(bob, "Arrow", Engine.Shape.Cone(1.0f, 0.9f), Palette.Marker, V(0, 0, 0), V(180, 0, 0), shadow: false);
+                Shape(bob, "Stem", Engine.Shape.Cylinder(0.42f, 0.8f), Palette.Marker, V(0, 0.8f, 0), shadow: false);
                 bob.Add(new Rotate_OBJ_Y { Value = 3f });
-                bob.Add(new Bobbing { Height = 0.35f, Speed = 4f });
-                Shape(marker, "Ring", Engine.Shape.Cylinder(2.0f, 0.03f), Palette.PadShop, V(0, 0.03f, 0), shadow: false);
+                bob.Add(new Bobbing { Height = 0.45f, Speed = 5f });
+                Shape(marker, "Ring", Engine.Shape.Cylinder(2.2f, 0.02f), Palette.MarkerRing, V(0, 0.035f, 0), shadow: false);
+                Shape(marker, "Spot", Engine.Shape.Cylinder(1.3f, 0.02f), Palette.MarkerRing, V(0, 0.04f, 0), shadow: false);
                 marker.SetActive(i == 0 && tutorialRunning);
                 _markers[i] = marker.Node;
             }

@@ -10,6 +10,9 @@ public static class Palette
     public static readonly Material FloorEast = new("FloorEast", Color.FromHex(0xEAF4EC));
     public static readonly Material FloorHidden = new("FloorHidden", Color.Clear);
     public static readonly Material FloorLocked = new("FloorLocked", Color.FromHex(0xB9C4CC));
+    public static readonly Material FloorSeam = new("FloorSeam", Color.FromHex(0xD5E1E7));
+    public static readonly Material Trunk = new("Trunk", Color.FromHex(0x9C6B45));
+    public static readonly Material TreeLeaf = new("TreeLeaf", Color.FromHex(0x5DBB63));
     public static readonly Material Porch = new("Porch", Color.FromHex(0xC9D3D9));
     public static readonly Material Grass = new("Grass", Color.FromHex(0x9ED37A));
     public static readonly Material Wall = new("Wall", Color.FromHex(0xFAFCFD));
@@ -24,6 +27,8 @@ public static class Palette
     public static readonly Material Pillow = new("Pillow", Color.FromHex(0xF4F8FB));
 
     public static readonly Material Skin = new("Skin", Color.FromHex(0xF2C9A5));
+    public static readonly Material Mouth = new("Mouth", Color.FromHex(0xB5504A));
+    public static readonly Material Gown = new("Gown", Color.FromHex(0xF4F7FA));
     public static readonly Material SickSkin = new("SickSkin", Color.FromHex(0xB9DC8C));
     public static readonly Material Hair = new("Hair", Color.FromHex(0x4A3426));
     public static readonly Material NurseScrubs = new("NurseScrubs", Color.FromHex(0x2DB6A3));
@@ -56,6 +61,11 @@ public static class Palette
     public static readonly Material ChairLeg = new("ChairLeg", Color.FromHex(0x8A96A3));
     public static readonly Material PlantPot = new("PlantPot", Color.FromHex(0xD9825B));
     public static readonly Material Leaf = new("Leaf", Color.FromHex(0x4CAF50));
+    public static readonly Material ZoneWaiting = new("ZoneWaiting", Color.FromHex(0xD6E9F8));
+    public static readonly Material ZoneBeds = new("ZoneBeds", Color.FromHex(0xDDF1EA));
+    public static readonly Material ZonePharmacy = new("ZonePharmacy", Color.FromHex(0xEDE4F7));
+    public static readonly Material ZoneCash = new("ZoneCash", Color.FromHex(0xF7EEDB));
+    public static readonly Material Pole = new("Pole", Color.FromHex(0x8A96A3));
     public static readonly Material SignBlue = new("SignBlue", Color.FromHex(0x2F80ED));
 
     public static readonly Material PadBuy = new("PadBuy", Color.FromHex(0xFFFFFF, 0.85f)) { Unlit = true };
@@ -65,6 +75,11 @@ public static class Palette
     public static readonly Material PadShop = new("PadShop", Color.FromHex(0xF2B13A, 0.4f)) { Unlit = true };
     public static readonly Material PadDesk = new("PadDesk", Color.FromHex(0x5BBE5B, 0.35f)) { Unlit = true };
     public static readonly Material Marker = new("Marker", Color.FromHex(0xFF9F1C)) { Unlit = true };
-    public static readonly Material Arrow = new("Arrow", Color.FromHex(0xFF9F1C, 0.9f)) { Unlit = true };
+    public static readonly Material MarkerRing = new("MarkerRing", Color.FromHex(0xFF9F1C, 0.3f)) { Unlit = true };
+    public static readonly Material Arrow = new("Arrow", Color.FromHex(0xFF9F1C)) { Unlit = true };
     public static readonly Material Lock = new("Lock", Color.FromHex(0x6B7785));
+    public static readonly Material PadGhost = new("PadGhost", Color.FromHex(0xFFFFFF, 0.55f)) { Unlit = true };
+    public static readonly Material ShopUpgrade = new("ShopUpgrade", Color.FromHex(0x7C5CE0));
+    public static readonly Material ShopHire = new("ShopHire", Color.FromHex(0xF08A3C));
+    public static readonly Material ShopInset = new("ShopInset", Color.FromHex(0xFFFFFF));
 }

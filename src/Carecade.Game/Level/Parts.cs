@@ -20,6 +20,15 @@ public static class Parts
         bool shadow = true) =>
         Shape(parent, name, Engine.Shape.Box(size.X, size.Y, size.Z), material, at, default, shadow);
 
+    /// <summary>A shape part with its own scale (a squashed sphere, a flattened cone).</summary>
+    public static SceneObject Scaled(SceneObject parent, string name, Shape shape, Material material, Vector3 localPosition,
+        Vector3 localEuler, Vector3 scale, bool shadow = true)
+    {
+        var part = Shape(parent, name, shape, material, localPosition, localEuler, shadow);
+        part.Node.LocalScale = scale;
+        return part;
+    }
+
     /// <summary>An empty child at a local position, for grouping or as an anchor.</summary>
     public static SceneObject Empty(SceneObject parent, string name, Vector3 localPosition = default)
     {

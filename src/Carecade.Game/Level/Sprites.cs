@@ -12,6 +12,7 @@ public static class Sprites
     public const string Panel = "panel";
     public const string Button = "button";
     public const string Gear = "gear";
+    public const string Person = "person";
     public const string SoundOn = "sound_on";
     public const string SoundOff = "sound_off";
     public const string MusicOn = "music_on";

@@ -22,21 +22,25 @@ public static class Templates
         root.Add(new CapsuleCollider { Radius = 0.45f, Height = 1.9f, Center = new Vector3(0, 0.95f, 0) });
         root.Add(new Rigidbody());
 
-        var rig = CharacterModel.Build(root, Palette.White, Palette.Trousers, Palette.Skin);
+        // Short sleeves: bare arms go with every look's shirt.
+        var rig = CharacterModel.Build(root, Palette.Gown, Palette.Trousers, Palette.Skin, sleeves: Palette.Skin);
         var frame = rig.Body.Node.GetChild(0).Object;
         var looks = new SceneObject[4];
         looks[0] = Look(frame, "LookRed", Palette.ShirtRed, Palette.Hair);
         looks[1] = Look(frame, "LookYellow", Palette.ShirtYellow, Palette.Gold);
         looks[2] = Look(frame, "LookPurple", Palette.ShirtPurple, Palette.Shoe);
         looks[3] = Look(frame, "LookVip", Palette.VipSuit, Palette.Hair);
+        Shape(looks[3], "ShirtFront", Engine.Shape.Box(0.26f, 0.42f, 0.05f), Palette.PillWhite, V(0, 1.28f, 0.31f), shadow: false);
         Shape(looks[3], "Tie", Engine.Shape.Box(0.1f, 0.4f, 0.05f), Palette.Gold, V(0, 1.25f, 0.33f));
         Shape(looks[3], "Glasses", Engine.Shape.Box(0.36f, 0.08f, 0.06f), Palette.Shoe, V(0, 1.82f, 0.24f), shadow: false);
 
-        var sickFace = Shape(rig.Head, "SickFace", Engine.Shape.Sphere(0.52f), Palette.SickSkin, V(0, 0, 0), shadow: false);
+        var sickFace = Shape(rig.Head, "SickFace", Engine.Shape.Sphere(0.51f), Palette.SickSkin, V(0, 0, 0), shadow: false);
         sickFace.SetActive(false);
         var emergency = Empty(root, "EmergencyMarker", V(0, 2.45f, 0));
         Shape(emergency, "CrossH", Engine.Shape.Box(0.45f, 0.14f, 0.14f), Palette.EmergencyRed, V(0, 0, 0), shadow: false);
         Shape(emergency, "CrossV", Engine.Shape.Box(0.14f, 0.45f, 0.14f), Palette.EmergencyRed, V(0, 0, 0), shadow: false);
+        // A third arm along z, so the spinning cross reads as a plus from every side, never as a thin bar.
+        Shape(emergency, "CrossZ", Engine.Shape.Box(0.14f, 0.14f, 0.45f), Palette.EmergencyRed, V(0, 0, 0), shadow: false);
         emergency.Add(new Rotate_OBJ_Y { Value = 4f });
         emergency.SetActive(false);
         var crown = Empty(frame, "VipCrown", V(0, 2.08f, 0));
@@ -106,7 +110,7 @@ public static class Templates
         var sign = Empty(root, "TreatmentSign");
         var image = sign.Add(new UiImage
         {
-            InWorld = true, WorldOffset = new Vector3(0, 2.2f, 0), Size = new Vector2(70, 70), Sprite = Sprites.Pill, Order = 5,
+            InWorld = true, WorldOffset = new Vector3(0, 1.8f, 0), Size = new Vector2(64, 64), Sprite = Sprites.Pill, Order = Ui.WorldOrder + 5,
         });
         sign.SetActive(false);
         var sparkle = Empty(root, "FreedEffect", V(0, 0.6f, 0));
@@ -140,18 +144,20 @@ public static class Templates
     {
         var capsule = Empty(root, "Capsule");
         capsule.Node.LocalEulerAngles = new Vector3(0, 0, 90);
-        Shape(capsule, "Red", Engine.Shape.Capsule(0.28f, 0.34f), Palette.PillRed, V(0, 0.12f, 0));
-        Shape(capsule, "White", Engine.Shape.Capsule(0.28f, 0.34f), Palette.PillWhite, V(0, -0.12f, 0));
+        Shape(capsule, "Red", Engine.Shape.Capsule(0.34f, 0.5f), Palette.PillRed, V(0, 0.18f, 0));
+        Shape(capsule, "White", Engine.Shape.Capsule(0.33f, 0.5f), Palette.PillWhite, V(0, -0.18f, 0));
         root.Add(new Controller_Treatment { treatmentProperties = PillTag });
     });
 
     /// <summary>A syrup: an upright bottle with a cap and a label.</summary>
     public static readonly Template Syrup = new("Syrup", root =>
     {
-        Shape(root, "Bottle", Engine.Shape.Cylinder(0.3f, 0.34f), Palette.SyrupGlass, V(0, 0, 0));
-        Shape(root, "Neck", Engine.Shape.Cylinder(0.14f, 0.12f), Palette.SyrupGlass, V(0, 0.22f, 0));
-        Shape(root, "Cap", Engine.Shape.Cylinder(0.17f, 0.08f), Palette.SyrupCap, V(0, 0.31f, 0));
-        Shape(root, "Label", Engine.Shape.Cylinder(0.31f, 0.14f), Palette.PillWhite, V(0, 0, 0));
+        // About 0.42 tall, so a stack of them (0.45 apart) never overlaps.
+        Shape(root, "Bottle", Engine.Shape.Cylinder(0.4f, 0.28f), Palette.SyrupGlass, V(0, 0, 0));
+        Shape(root, "Shoulder", Engine.Shape.Sphere(0.4f), Palette.SyrupGlass, V(0, 0.08f, 0));
+        Shape(root, "Neck", Engine.Shape.Cylinder(0.16f, 0.1f), Palette.SyrupGlass, V(0, 0.2f, 0));
+        Shape(root, "Cap", Engine.Shape.Cylinder(0.2f, 0.07f), Palette.SyrupCap, V(0, 0.25f, 0));
+        Shape(root, "Label", Engine.Shape.Cylinder(0.41f, 0.12f), Palette.PillWhite, V(0, -0.02f, 0));
         root.Add(new Controller_Treatment { treatmentProperties = SyrupTag });
     });
 }

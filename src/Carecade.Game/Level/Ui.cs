@@ -11,33 +11,55 @@ public static class Ui
     public static readonly Color Accent = Color.FromHex(0x2F80ED);
     public static readonly Color Good = Color.FromHex(0x27AE60);
     public static readonly Color Warn = Color.FromHex(0xE8505B);
+    public static readonly Color Gold = Color.FromHex(0xF5B800);
+    public static readonly Color Muted = Color.FromHex(0x6B7C8C);
+
+    /// <summary>
+    /// Draw-order bands: labels floating over the world stay below the screen's HUD, which stays below the panels
+    /// that open over it, so a label drifting under the money counter never covers it.
+    /// </summary>
+    public const int WorldOrder = 0;
+    public const int HudOrder = 50;
+    public const int PanelOrder = 70;
+    public const int NoticeOrder = 90;
+    public const int MenuOrder = 110;
 
     public static SceneObject Group(SceneObject parent, string name) => parent.AddChild(name);
 
     public static UiImage Panel(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color color,
-        string sprite = Sprites.Panel, int order = 0)
+        string sprite = Sprites.Panel, int order = HudOrder)
     {
         var obj = parent.AddChild(name);
         return obj.Add(new UiImage { Anchor = anchor, Offset = offset, Size = size, Color = color, Sprite = sprite, Order = order });
     }
 
     public static UiText Label(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, string text,
-        float fontSize = 30, Color? color = null, TextAlign align = TextAlign.Center, int order = 2)
+        float fontSize = 30, Color? color = null, TextAlign align = TextAlign.Center, int order = HudOrder + 2,
+        bool bold = false)
     {
         var obj = parent.AddChild(name);
         return obj.Add(new UiText
         {
             Anchor = anchor, Offset = offset, Size = size, Text = text, FontSize = fontSize, Color = color ?? Ink,
-            Align = align, Order = order,
+            Align = align, Order = order, Bold = bold,
         });
+    }
+
+    /// <summary>A fully rounded panel (both ends round).</summary>
+    public static UiImage Pill(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color color,
+        int order = HudOrder)
+    {
+        var image = Panel(parent, name, anchor, offset, size, color, order: order);
+        image.Roundness = 0.5f;
+        return image;
     }
 
     /// <summary>A rounded button with a caption; returns its object (the button, image and caption share it).</summary>
     public static SceneObject Button(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size,
-        Color color, string caption, Action onClick, float fontSize = 28, int order = 3)
+        Color color, string caption, Action onClick, float fontSize = 28, int order = HudOrder + 3)
     {
         var obj = parent.AddChild(name);
-        obj.Add(new UiImage { Anchor = anchor, Offset = offset, Size = size, Color = color, Sprite = Sprites.Button, Order = order });
+        obj.Add(new UiImage { Anchor = anchor, Offset = offset, Size = size, Color = color, Sprite = Sprites.Button, Order = order, Roundness = 0.4f });
         obj.Add(new UiText
         {
             Anchor = anchor, Offset = offset, Size = size, Text = caption, FontSize = fontSize, Color = Color.White,
