@@ -62,19 +62,19 @@ public sealed class DesktopApp : IDisposable
     internal ScreenSize Screen => _open ? new ScreenSize(GetScreenWidth(), GetScreenHeight()) : default;
     internal int DrawnMeshes => _renderer?.DrawnMeshes ?? 0;
 
-    Scene Build(Action<Scene> build)
+    Scene Build(Action<Scene> build, SettingsStore? settings = null)
     {
         // The builder opens its own build scope: a level checks its wiring after its components are created.
-        var scene = new Scene(_settings, _seed);
+        var scene = new Scene(settings ?? _settings, _seed);
         build(scene);
         return scene;
     }
 
     /// <summary>Replaces the running scene with a freshly built one.</summary>
-    public void Load(Action<Scene> build)
+    public void Load(Action<Scene> build, SettingsStore? settings = null)
     {
         _audio?.StopAll();
-        Scene = Build(build);
+        Scene = Build(build, settings);
         _audio?.Register(Scene);
     }
 

@@ -2,28 +2,52 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Carecade.Engine;
-using Carecade.Testing;
+using Carecade.Game;
 using Xunit;
 
-namespace Carecade.Game.Tests.Scenarios;
+namespace Carecade.Testing;
 
 /// <summary>
 /// The real hospital on a settings store, played by the bot in frames of 1/60 s, with the game's invariants checked
 /// after every frame. Steps run until a condition holds or their time budget runs out; a stalled step fails with
-/// where the player, the patients and the game stood.
+/// where the player, the patients and the game stood. Headless by default; a host with a window passes its own way
+/// to advance one frame.
 /// </summary>
-sealed class HospitalRun
+public sealed class HospitalRun
 {
     public const float FrameSeconds = 1f / 60f;
 
+    /// <summary>Advances one frame, calling the given input step after the devices are read and before the scene runs.</summary>
+    public delegate void FrameAdvance(Action setInput);
+
+    readonly FrameAdvance _advance;
+
     public HospitalRun(SettingsStore? settings = null, int seed = 1)
+        : this(Built(settings ?? SettingsStore.InMemory(), seed), null)
+    {
+    }
+
+    /// <summary>Plays an already built hospital, advancing frames the host's way (or headless when null).</summary>
+    public HospitalRun(Scene scene, FrameAdvance? advance)
     {
         Log.WriteToConsole = false;
-        Settings = settings ?? SettingsStore.InMemory();
-        Scene = new Scene(Settings, seed);
-        Hospital.Build(Scene);
+        Scene = scene;
+        Settings = scene.Settings;
+        _advance = advance ?? (setInput =>
+        {
+            setInput();
+            Scene.Frame(FrameSeconds);
+        });
         Player = Scene.FindObjectOfType<Controller_Player>() ?? throw new InvalidOperationException("the level has no player");
         Bot = new PlayerBot(Scene, Player.Node);
+    }
+
+    static Scene Built(SettingsStore settings, int seed)
+    {
+        Log.WriteToConsole = false;
+        var scene = new Scene(settings, seed);
+        Hospital.Build(scene);
+        return scene;
     }
 
     public Scene Scene { get; }
@@ -37,8 +61,7 @@ sealed class HospitalRun
     /// <summary>One frame: the bot sets the axes, the scene runs, the invariants are checked.</summary>
     public void Frame(string step)
     {
-        Bot.Tick();
-        Scene.Frame(FrameSeconds);
+        _advance(Bot.Tick);
         var fault = GameInvariants.Check(Scene);
         if (fault is not null) Assert.Fail($"{step}: {fault} (at {Now:0.00} s)\n{Describe()}");
     }
