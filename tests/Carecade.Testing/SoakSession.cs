@@ -19,6 +19,7 @@ public sealed class SoakSession
 
     readonly int _seed;
     readonly float _think;
+    readonly bool _spread;
     readonly List<StrategyBot> _retired = [];
     readonly List<(float At, int Currency, int Cured)> _minutes = [];
     SaveStateCheck _save = null!;
@@ -26,9 +27,10 @@ public sealed class SoakSession
     float _nextMinute;
     int _storePrint;
 
-    public SoakSession(SettingsStore settings, int seed = 1, float thinkSeconds = 0f)
+    public SoakSession(SettingsStore settings, int seed = 1, float thinkSeconds = 0f, bool spreadOverBeds = false)
     {
         _think = thinkSeconds;
+        _spread = spreadOverBeds;
         Log.WriteToConsole = false;
         Settings = settings;
         _seed = seed;
@@ -207,7 +209,7 @@ public sealed class SoakSession
         Scene = new Scene(Settings, _seed + Launches);
         Hospital.Build(Scene);
         Game = Scene.Instances.Get<Manager_Game>()!;
-        Bot = new StrategyBot(Scene) { ThinkSeconds = _think };
+        Bot = new StrategyBot(Scene) { ThinkSeconds = _think, SpreadOverBeds = _spread };
         _save = new SaveStateCheck(Scene);
         _lastCurrency = Game.Currency;
         Launches++;

@@ -48,6 +48,7 @@ public sealed class StrategyBot
     readonly UiButton? _timeButton;
     readonly UiButton? _hireButton;
     readonly Dictionary<Controller_Customer, float> _queuedSince = [];
+    readonly Dictionary<Controller_HospitalBed, float> _bedUsed = [];
     readonly List<Misc_Money> _money = [];
     readonly List<string> _notes = [];
 
@@ -90,6 +91,12 @@ public sealed class StrategyBot
     /// </summary>
     public float ThinkSeconds { get; init; }
 
+    /// <summary>
+    /// Lays each patient into the free bed that has waited longest for one instead of the nearest, so that every
+    /// bed of a large hospital gets used (and every bed's road to the desk walked).
+    /// </summary>
+    public bool SpreadOverBeds { get; init; }
+
     public PlayerBot Walker => _walker;
     public Job Current => _job;
 
@@ -104,9 +111,6 @@ public sealed class StrategyBot
 
     /// <summary>Timed-out jobs and unreachable goals, with the time and what the bot was doing.</summary>
     public IReadOnlyList<string> Notes => _notes;
-
-    /// <summary>Whether the bot is on its way to (or standing at) the dispenser of this kind.</summary>
-    public bool IsFetching(ETreatmentType kind) => _job == Job.Fetch && _fetchType == kind;
 
     float Now => _scene.Time.Now;
     int Limit => _game.P_Hand_ITEM_LIMIT;
@@ -172,9 +176,10 @@ public sealed class StrategyBot
         var step = Step;
         var finished = step >= Tutorial.Finished;
 
-        if (carriedPatients > 0 && NearestFreeBed() is { } bed)
+        if (carriedPatients > 0 && (SpreadOverBeds ? LongestFreeBed() : NearestFreeBed()) is { } bed)
         {
             _bed = bed;
+            _bedUsed[bed] = Now;
             Start(Job.Lay, 20f, bed.Node.Position, BedReach);
             return;
         }
@@ -423,6 +428,23 @@ public sealed class StrategyBot
             if (e < d)
             {
                 d = e;
+                best = bed;
+            }
+        }
+        return best;
+    }
+
+    Controller_HospitalBed? LongestFreeBed()
+    {
+        Controller_HospitalBed? best = null;
+        var since = float.MaxValue;
+        foreach (var bed in AllBeds())
+        {
+            if (bed.isBedFull || !Alive(bed.Object)) continue;
+            var used = _bedUsed.TryGetValue(bed, out var t) ? t : -1f;
+            if (used < since)
+            {
+                since = used;
                 best = bed;
             }
         }

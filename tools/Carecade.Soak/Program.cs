@@ -5,14 +5,16 @@ using Carecade.Game;
 using Carecade.Testing;
 
 // Balance run: the strategy bot plays a fresh hospital for a long session and prints when each thing was bought.
-// Usage: Carecade.Soak [minutes=90] [seed=1] [relaunch-at-minute=0 (none)] [think-seconds=0]
+// Usage: Carecade.Soak [minutes=90] [seed=1] [relaunch-at-minute=0 (none)] [think-seconds=0] [spread=0|1]
+// think-seconds: the bot stands still that long after each job, for a human pace; spread=1 uses every bed in turn.
 var inv = CultureInfo.InvariantCulture;
 var minutes = args.Length > 0 ? float.Parse(args[0], inv) : 90f;
 var seed = args.Length > 1 ? int.Parse(args[1], inv) : 1;
 var relaunchAt = args.Length > 2 ? float.Parse(args[2], inv) * 60f : 0f;
 var think = args.Length > 3 ? float.Parse(args[3], inv) : 0f;
+var spread = args.Length > 4 && args[4] == "1";
 
-var session = new SoakSession(SettingsStore.InMemory(), seed, think);
+var session = new SoakSession(SettingsStore.InMemory(), seed, think, spread);
 var watch = Stopwatch.StartNew();
 var relaunched = false;
 while (session.Clock < minutes * 60f)

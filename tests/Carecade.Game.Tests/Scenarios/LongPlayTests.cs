@@ -56,6 +56,39 @@ public sealed class LongPlayTests
         }
     }
 
+    [Fact]
+    public void With_everything_else_bought_the_bot_hires_the_cashier_on_the_hire_panel_and_money_keeps_coming()
+    {
+        var settings = SettingsStore.InMemory();
+        settings.SetInt(SaveKeys.FirstTime_Default_Value_SET, 100);
+        settings.SetInt(SaveKeys.UPGRADE_Default_Value_SET_NEW, 100);
+        settings.SetInt(SaveKeys.GAME_INFO_TUTORIAL, Tutorial.Finished);
+        settings.SetInt(SaveKeys.TOTAL_GAME_MONEY, Manager_Game.CashierPrice);
+        foreach (var (id, _, _, _) in Layout.BedSpots) settings.SetInt(SaveKeys.UnlockBedKey(id), 1);
+        foreach (var (id, _, _) in Layout.AreaSpots) settings.SetInt(SaveKeys.UnlockAreaKey(id), 1);
+        settings.SetInt(SaveKeys.PLAYER_Hand_ITEM_LIMIT, 10);
+        settings.SetInt(SaveKeys.PLAYER_Hand_ITEM_LIMIT_SLOT, 3);
+        settings.SetFloat(SaveKeys.PLAYER_MOVE_SPEED, 9f);
+        settings.SetFloat(SaveKeys.PLAYER_MOVE_SPEED_MIN, 7f);
+        settings.SetFloat(SaveKeys.PLAYER_MOVE_SPEED_MAX, 9f);
+        settings.SetInt(SaveKeys.PLAYER_MOVE_SPEED_SLOT, 3);
+        settings.SetFloat(SaveKeys.PLAYER_BUFFER_SPEED, 0.7f);
+        settings.SetFloat(SaveKeys.PLAYER_BUFFER_SPEED_MIN, 1.5f);
+        settings.SetFloat(SaveKeys.PLAYER_BUFFER_SPEED_MAX, 0.7f);
+        settings.SetInt(SaveKeys.PLAYER_BUFFER_SPEED_SLOT, 3);
+        var session = new SoakSession(settings);
+
+        Assert.True(session.RunUntil(() => settings.GetInt(SaveKeys.BUY_CASHIER_HELP) == 1, Minute), session.Fault ?? "no cashier hired\n" + session.Describe());
+        Assert.Equal(0, session.Game.Currency);
+        Assert.Equal("cashier", Assert.Single(session.Purchases.Purchases).What);
+
+        // From now on the desk serves itself: the bot only brings the money in.
+        var bundles = session.Bundles;
+        Assert.True(session.RunFor(3 * Minute), session.Fault);
+        Assert.True(session.Bundles - bundles >= 10, $"only {session.Bundles - bundles} bundles in 3 minutes with a cashier\n{session.Describe()}");
+        Assert.True(session.Timeouts == 0 && session.RefusedClicks == 0, session.Describe());
+    }
+
     /// <summary>
     /// The balance run: a whole sitting from a fresh store until everything is bought. Takes a while, so it runs
     /// only with CARECADE_SOAK=1 (tools/Carecade.Soak prints the same session as a timeline).
