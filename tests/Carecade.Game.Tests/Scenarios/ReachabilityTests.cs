@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carecade.Engine;
+using Carecade.Testing;
 using Xunit;
 
 namespace Carecade.Game.Tests.Scenarios;
