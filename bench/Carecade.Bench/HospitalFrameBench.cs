@@ -24,8 +24,8 @@ public class HospitalFrameBench
         store.SetInt(SaveKeys.GAME_INFO_TUTORIAL, Tutorial.Finished);
         if (FullyBought)
         {
-            foreach (var (id, _, _) in Layout.AreaSpots) store.SetInt(SaveKeys.UNLOCK_AREA + id, 1);
-            foreach (var (id, _, _, _) in Layout.BedSpots) store.SetInt(SaveKeys.UNLOCK_BED + id, 1);
+            foreach (var (id, _, _) in Layout.AreaSpots) store.SetInt(SaveKeys.UnlockAreaKey(id), 1);
+            foreach (var (id, _, _, _) in Layout.BedSpots) store.SetInt(SaveKeys.UnlockBedKey(id), 1);
         }
         _scene = new Scene(store, seed: 7);
         Hospital.Build(_scene);

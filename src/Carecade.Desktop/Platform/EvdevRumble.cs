@@ -55,7 +55,7 @@ internal sealed unsafe class EvdevRumble : IRumbleBackend
         if (IsOff) return false;
         if (_fd < 0 && !TryOpen()) return false;
         var length = (ushort)Math.Clamp(milliseconds, 1, ushort.MaxValue);
-        if (!TryEffect(Magnitude(low), Magnitude(high), length, out var id)) return false;
+        if (!TryEffect(RumbleBackends.MotorSpeed(low), RumbleBackends.MotorSpeed(high), length, out var id)) return false;
         if (_playing >= 0 && _playing != id && !Send(_playing, 0)) return false;
         if (!Send(id, 1)) return false;
         _playing = id;
@@ -69,9 +69,6 @@ internal sealed unsafe class EvdevRumble : IRumbleBackend
         _playing = -1;
         Send(playing, 0);
     }
-
-    static ushort Magnitude(float strength) =>
-        float.IsFinite(strength) ? (ushort)MathF.Round(Math.Clamp(strength, 0f, 1f) * ushort.MaxValue) : (ushort)0;
 
     bool TryOpen()
     {

@@ -29,6 +29,10 @@ internal static class RumbleBackends
     public static IRumbleBackend ForThisSystem(Func<string?> padName) =>
         Create(Choose(CurrentSystem, RuntimeInformation.ProcessArchitecture), padName);
 
+    /// <summary>A motor strength (0–1, clamped; anything not finite is still) in the 16-bit scale both systems use.</summary>
+    public static ushort MotorSpeed(float strength) =>
+        float.IsFinite(strength) ? (ushort)MathF.Round(Math.Clamp(strength, 0f, 1f) * ushort.MaxValue) : (ushort)0;
+
     public static IRumbleBackend Create(RumbleSystem system, Func<string?> padName) => system switch
     {
         RumbleSystem.Evdev => new EvdevRumble(padName),

@@ -32,7 +32,7 @@ internal sealed unsafe class XInputRumble : IRumbleBackend
     {
         if (_off || !Load()) return false;
         if (_user < 0 && !FindController()) return false;
-        var vibration = new XInputVibration { LeftMotorSpeed = Speed(low), RightMotorSpeed = Speed(high) };
+        var vibration = new XInputVibration { LeftMotorSpeed = RumbleBackends.MotorSpeed(low), RightMotorSpeed = RumbleBackends.MotorSpeed(high) };
         if (_setState((uint)_user, &vibration) != Success)
         {
             // Unplugged: look for a controller again on a later pulse.
@@ -52,9 +52,6 @@ internal sealed unsafe class XInputRumble : IRumbleBackend
         var still = new XInputVibration();
         _setState((uint)_user, &still);
     }
-
-    static ushort Speed(float strength) =>
-        float.IsFinite(strength) ? (ushort)MathF.Round(Math.Clamp(strength, 0f, 1f) * ushort.MaxValue) : (ushort)0;
 
     bool Load()
     {

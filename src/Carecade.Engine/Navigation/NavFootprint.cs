@@ -120,31 +120,7 @@ internal sealed class NavFootprint
     void BuildHull()
     {
         var pts = _corners;
-        for (var i = 1; i < pts.Length; i++)
-        {
-            var p = pts[i];
-            var j = i - 1;
-            while (j >= 0 && (pts[j].X > p.X || (pts[j].X == p.X && pts[j].Y > p.Y)))
-            {
-                pts[j + 1] = pts[j];
-                j--;
-            }
-            pts[j + 1] = p;
-        }
-
-        var n = 0;
-        for (var i = 0; i < pts.Length; i++)
-        {
-            while (n >= 2 && Cross(_hull[n - 1] - _hull[n - 2], pts[i] - _hull[n - 2]) <= 1e-9f) n--;
-            _hull[n++] = pts[i];
-        }
-        var lower = n + 1;
-        for (var i = pts.Length - 2; i >= 0; i--)
-        {
-            while (n >= lower && Cross(_hull[n - 1] - _hull[n - 2], pts[i] - _hull[n - 2]) <= 1e-9f) n--;
-            _hull[n++] = pts[i];
-        }
-        _hullCount = Math.Max(1, n - 1);
+        _hullCount = ConvexHull.Build(pts, _hull, collinear: 1e-9f);
 
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);

@@ -42,35 +42,9 @@ public sealed class BoxCollider : Collider
                     corners[n++] = new Vector2(p.X, p.Z);
                 }
 
-        // Insertion sort by x then z: eight points.
-        for (var i = 1; i < 8; i++)
-        {
-            var p = corners[i];
-            var j = i - 1;
-            while (j >= 0 && (corners[j].X > p.X || (corners[j].X == p.X && corners[j].Y > p.Y)))
-            {
-                corners[j + 1] = corners[j];
-                j--;
-            }
-            corners[j + 1] = p;
-        }
-
         Span<Vector2> hull = stackalloc Vector2[17];
-        var k = 0;
-        for (var i = 0; i < 8; i++)
-        {
-            while (k >= 2 && Cross(hull[k - 2], hull[k - 1], corners[i]) <= 0) k--;
-            hull[k++] = corners[i];
-        }
-        for (int i = 6, lower = k + 1; i >= 0; i--)
-        {
-            while (k >= lower && Cross(hull[k - 2], hull[k - 1], corners[i]) <= 0) k--;
-            hull[k++] = corners[i];
-        }
-        var count = Math.Clamp(k - 1, 1, Footprint.Length);
-        for (var i = 0; i < count; i++) Footprint[i] = hull[i];
-        FootprintCount = count;
+        // A pose holding NaN keeps every point; the shape is invalid then, but the copy must still fit.
+        FootprintCount = Math.Min(ConvexHull.Build(corners, hull, collinear: 0f), Footprint.Length);
+        hull[..FootprintCount].CopyTo(Footprint);
     }
-
-    static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
 }

@@ -4,35 +4,11 @@ namespace Carecade.Engine;
 
 /// <summary>
 /// Moves its node by an offset in the floor plane, sliding along the solid colliders of other objects. The mover is
-/// itself a collider, an upright capsule (<see cref="Radius"/>, <see cref="Height"/>, <see cref="Collider.Center"/>),
-/// so probes and trigger volumes see the character without a second collider; disabling it takes the character out
-/// of physics as well as stopping its moves.
+/// itself a collider, an upright capsule, so probes and trigger volumes see the character without a second collider;
+/// disabling it takes the character out of physics as well as stopping its moves.
 /// </summary>
-public sealed class CharacterMover : Collider
+public sealed class CharacterMover : UprightCapsuleCollider
 {
-    float _radius = 0.5f;
-    float _height = 2f;
-
-    public float Radius
-    {
-        get => _radius;
-        set
-        {
-            _radius = value;
-            ShapeChanged();
-        }
-    }
-
-    public float Height
-    {
-        get => _height;
-        set
-        {
-            _height = value;
-            ShapeChanged();
-        }
-    }
-
     /// <summary>
     /// Obstacles whose top is no higher than this above the capsule's bottom are walked over, not slid along, so a
     /// floor or a doormat under the character never reads as a wall.
@@ -48,6 +24,4 @@ public sealed class CharacterMover : Collider
         if (!IsLive) return;
         Scene.Physics.MoveCharacter(this, offset);
     }
-
-    internal override WorldShape ComputeShape() => CapsuleCollider.UprightCapsule(this, _radius, _height);
 }

@@ -122,14 +122,14 @@ public sealed class Manager_Hotspot : Behaviour
             {
                 case EUpgradeType.BED:
                     game.ManagerUpgrades.CreateHospitalBed(Object, 0);
-                    Settings.SetInt(Key(SaveKeys.UNLOCK_BED), 1);
+                    Settings.SetInt(SaveKeys.UnlockBedKey(CURENT_ID), 1);
                     PlayItemCollect();
                     break;
                 case EUpgradeType.AREA:
                     // Marked first, so the area's rebuilt grid no longer counts this hotspot's barrier.
                     Destroy(Object);
                     ManagerPlanes?.EnableAllPlanes();
-                    Settings.SetInt(Key(SaveKeys.UNLOCK_AREA), 1);
+                    Settings.SetInt(SaveKeys.UnlockAreaKey(CURENT_ID), 1);
                     PlayItemCollect();
                     break;
                 case EUpgradeType.EXPANSION:
@@ -164,17 +164,14 @@ public sealed class Manager_Hotspot : Behaviour
     {
         yield return Wait.Seconds(RestoreDelay);
         restoreChecked = true;
-        if (Settings.GetInt(Key(SaveKeys.UNLOCK_BED)) == 1 && upgradeType == EUpgradeType.BED && IsPurchase)
+        if (Settings.GetInt(SaveKeys.UnlockBedKey(CURENT_ID)) == 1 && upgradeType == EUpgradeType.BED && IsPurchase)
             Manager_Game.Instance.ManagerUpgrades.CreateHospitalBed(Object, 5);
-        if (Settings.GetInt(Key(SaveKeys.UNLOCK_AREA)) == 1 && upgradeType == EUpgradeType.AREA && IsPurchase)
+        if (Settings.GetInt(SaveKeys.UnlockAreaKey(CURENT_ID)) == 1 && upgradeType == EUpgradeType.AREA && IsPurchase)
         {
             Destroy(Object);
             ManagerPlanes?.EnableAllPlanes();
         }
     }
-
-    // The saved key of a purchase: the prefix followed by the decimal id ("UNLOCK_BED3").
-    string Key(string prefix) => prefix + CURENT_ID.ToString(CultureInfo.InvariantCulture);
 
     void PlayItemCollect()
     {

@@ -1,3 +1,5 @@
+using Carecade.Engine;
+
 namespace Carecade.Game;
 
 /// <summary>Names of the scene's layers and tags that the game code looks up.</summary>
@@ -10,5 +12,6 @@ public static class LayerNames
     public const string Money = "Money";
 
     public const string PlayerTag = "Player";
-    public const string MainCameraTag = "MainCamera";
+    /// <summary>The tag the desktop draws through: the engine's own.</summary>
+    public const string MainCameraTag = Camera.MainCameraTag;
 }

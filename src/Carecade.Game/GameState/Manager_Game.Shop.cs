@@ -14,16 +14,7 @@ public sealed partial class Manager_Game
     {
         var settings = Settings;
         var slot = settings.GetInt(SaveKeys.PLAYER_Hand_ITEM_LIMIT_SLOT);
-        if (slot >= MAX_UPG_SLOT_Limit)
-        {
-            RefreshCarryNext(slot);
-            return;
-        }
-        if (Currency < Upgrade_price)
-        {
-            Not_Enough_Dialog?.SetActive(true);
-            return;
-        }
+        if (!CanBuyLine(slot, RefreshCarryNext)) return;
 
         var limit = settings.GetInt(SaveKeys.PLAYER_Hand_ITEM_LIMIT) + 2;
         settings.SetInt(SaveKeys.PLAYER_Hand_ITEM_LIMIT, limit);
@@ -41,16 +32,7 @@ public sealed partial class Manager_Game
     {
         var settings = Settings;
         var slot = settings.GetInt(SaveKeys.PLAYER_MOVE_SPEED_SLOT);
-        if (slot >= MAX_UPG_SLOT_Limit)
-        {
-            RefreshSpeedNext(slot);
-            return;
-        }
-        if (Currency < Upgrade_price)
-        {
-            Not_Enough_Dialog?.SetActive(true);
-            return;
-        }
+        if (!CanBuyLine(slot, RefreshSpeedNext)) return;
 
         var speed = settings.GetFloat(SaveKeys.PLAYER_MOVE_SPEED) + SpeedStep();
         settings.SetFloat(SaveKeys.PLAYER_MOVE_SPEED, speed);
@@ -67,16 +49,7 @@ public sealed partial class Manager_Game
     {
         var settings = Settings;
         var slot = settings.GetInt(SaveKeys.PLAYER_BUFFER_SPEED_SLOT);
-        if (slot >= MAX_UPG_SLOT_Limit)
-        {
-            RefreshBufferNext(slot);
-            return;
-        }
-        if (Currency < Upgrade_price)
-        {
-            Not_Enough_Dialog?.SetActive(true);
-            return;
-        }
+        if (!CanBuyLine(slot, RefreshBufferNext)) return;
 
         var time = settings.GetFloat(SaveKeys.PLAYER_BUFFER_SPEED) - BufferStep();
         settings.SetFloat(SaveKeys.PLAYER_BUFFER_SPEED, time);
@@ -109,6 +82,22 @@ public sealed partial class Manager_Game
         Not_Enough_Dialog?.SetActive(false);
         cashier_Char_Obj?.SetActive(true);
         Hireme_Trigger_Obj?.SetActive(false);
+    }
+
+    /// <summary>The gate of every upgrade line: a used-up line only refreshes its labels, a short purse shows the notice.</summary>
+    bool CanBuyLine(int slot, Action<int> refreshNext)
+    {
+        if (slot >= MAX_UPG_SLOT_Limit)
+        {
+            refreshNext(slot);
+            return false;
+        }
+        if (Currency < Upgrade_price)
+        {
+            Not_Enough_Dialog?.SetActive(true);
+            return false;
+        }
+        return true;
     }
 
     float SpeedStep() =>

@@ -125,7 +125,7 @@ public static partial class Hospital
                 InWorld = true, WorldOffset = new Vector3(0, 0.1f, 0), Size = new Vector2(54, 54), Order = 1,
                 Sprite = kind == ETreatmentType.PILL ? Sprites.Pill : Sprites.Syrup,
             });
-            var (fill, back) = Gauge(spot, new Vector3(0, 3.0f, 0));
+            var (fill, back) = Gauge(spot, new Vector3(0, 3.0f, 0), backSize: 76, fillSize: 66);
             var timer = spot.Add(new Timer { fillImage = fill, Back_Image = back });
             var hotspot = spot.Add(new Manager_Hotspot
             {
@@ -135,26 +135,6 @@ public static partial class Hospital
                 UIHover = hover,
             });
             hotspot.ApplyEditorLook();
-        }
-
-        /// <summary>A radial fill gauge floating above a node, hidden until its timer runs.</summary>
-        static (UiImage Fill, UiImage Back) Gauge(SceneObject owner, Vector3 above)
-        {
-            var backObj = owner.AddChild("GaugeBack");
-            var back = backObj.Add(new UiImage
-            {
-                InWorld = true, WorldOffset = above, Size = new Vector2(76, 76), Fill = FillMethod.Radial,
-                Color = new Color(0.1f, 0.15f, 0.2f, 0.6f), Sprite = Sprites.Ring, Order = 10,
-            });
-            backObj.SetActive(false);
-            var fillObj = owner.AddChild("GaugeFill");
-            var fill = fillObj.Add(new UiImage
-            {
-                InWorld = true, WorldOffset = above, Size = new Vector2(66, 66), Fill = FillMethod.Radial,
-                Color = Color.FromHex(0x4ADE80), Sprite = Sprites.Ring, Order = 11,
-            });
-            fillObj.SetActive(false);
-            return (fill, back);
         }
 
         /// <summary>

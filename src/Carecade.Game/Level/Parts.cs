@@ -3,7 +3,7 @@ using Carecade.Engine;
 
 namespace Carecade.Game;
 
-/// <summary>Small builders for the level's models: a child object with one shape, placed in its parent's frame.</summary>
+/// <summary>Small builders for the level's models: child objects (a shape, an anchor, a gauge) placed in their parent's frame.</summary>
 public static class Parts
 {
     public static SceneObject Shape(SceneObject parent, string name, Shape shape, Material material,
@@ -43,6 +43,26 @@ public static class Parts
         var obj = scene.CreateObject(name, parent);
         obj.Node.Position = position;
         return obj;
+    }
+
+    /// <summary>A radial fill gauge floating above its owner (a ring over a darker disc), hidden until its timer runs.</summary>
+    public static (UiImage Fill, UiImage Back) Gauge(SceneObject owner, Vector3 above, float backSize, float fillSize)
+    {
+        var backObj = owner.AddChild("GaugeBack");
+        var back = backObj.Add(new UiImage
+        {
+            InWorld = true, WorldOffset = above, Size = new Vector2(backSize, backSize), Fill = FillMethod.Radial,
+            Color = new Color(0.1f, 0.15f, 0.2f, 0.6f), Sprite = Sprites.Ring, Order = 10,
+        });
+        backObj.SetActive(false);
+        var fillObj = owner.AddChild("GaugeFill");
+        var fill = fillObj.Add(new UiImage
+        {
+            InWorld = true, WorldOffset = above, Size = new Vector2(fillSize, fillSize), Fill = FillMethod.Radial,
+            Color = Color.FromHex(0x4ADE80), Sprite = Sprites.Ring, Order = 11,
+        });
+        fillObj.SetActive(false);
+        return (fill, back);
     }
 
     public static Vector3 V(float x, float y, float z) => new(x, y, z);

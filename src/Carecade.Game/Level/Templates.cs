@@ -51,20 +51,7 @@ public static class Templates
         var pay = Empty(root, "PayEffect", V(0, 1.6f, 0));
         pay.Add(new ParticleEffect { Color = Palette.CashGreen.Color, Count = 14 });
 
-        var gaugeBack = Empty(root, "GaugeBack", V(0, 0, 0));
-        var back = gaugeBack.Add(new UiImage
-        {
-            InWorld = true, WorldOffset = new Vector3(0, 2.75f, 0), Size = new Vector2(64, 64), Fill = FillMethod.Radial,
-            Color = new Color(0.1f, 0.15f, 0.2f, 0.6f), Sprite = "ring", Order = 10,
-        });
-        gaugeBack.SetActive(false);
-        var gaugeFill = Empty(root, "GaugeFill", V(0, 0, 0));
-        var fill = gaugeFill.Add(new UiImage
-        {
-            InWorld = true, WorldOffset = new Vector3(0, 2.75f, 0), Size = new Vector2(56, 56), Fill = FillMethod.Radial,
-            Color = Color.FromHex(0x4ADE80), Sprite = "ring", Order = 11,
-        });
-        gaugeFill.SetActive(false);
+        var (fill, back) = Gauge(root, new Vector3(0, 2.75f, 0), backSize: 64, fillSize: 56);
         var timer = root.Add(new Timer { fillImage = fill, Back_Image = back });
 
         var chooser = root.Add(new Random_Customer { All_Cust_Obj = looks });

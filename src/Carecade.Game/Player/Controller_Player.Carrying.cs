@@ -33,7 +33,7 @@ public sealed partial class Controller_Player
         listCustomers.Add(P_Customer);
         P_Customer.currentCustomerStatus = ECustomerStatus.PICKED;
 
-        Reparent(P_Customer.Node, carryParent);
+        P_Customer.Node.SetParent(carryParent, keepWorldPose: true);
         P_Customer.Node.LocalPosition = new Vector3(0f, currentCustomerYPosition, 0f);
         currentCustomerYPosition += customerYPositionIncreaseRate;
         P_Customer.Node.LocalRotation = CarriedPatientTurn;
@@ -55,7 +55,7 @@ public sealed partial class Controller_Player
 
         P_Customer.currentCustomerStatus = ECustomerStatus.RESTORATION;
 
-        Reparent(P_Customer.Node, P_HospitalBed.customerSleepParent);
+        P_Customer.Node.SetParent(P_HospitalBed.customerSleepParent, keepWorldPose: true);
         P_Customer.Node.LocalPosition = Vector3.Zero;
         P_Customer.Node.LocalRotation = Quaternion.Identity;
 
@@ -100,7 +100,7 @@ public sealed partial class Controller_Player
         if (listTreatments.Count >= Manager_Game.Instance.P_Hand_ITEM_LIMIT) return;
 
         listTreatments.Add(P_Treatment);
-        Reparent(P_Treatment.Node, carryParent);
+        P_Treatment.Node.SetParent(carryParent, keepWorldPose: true);
         P_Treatment.Node.LocalPosition = new Vector3(0f, currentTreatmentYPosition, 0f);
         P_Treatment.Node.LocalRotation = Quaternion.Identity;
         currentTreatmentYPosition += treatmentYPositionIncreaseRate;
@@ -124,7 +124,7 @@ public sealed partial class Controller_Player
             var customer = listCustomers[i];
             var collider = customer.GetComponent<Collider>();
             if (collider is not null) collider.Enabled = true;
-            Reparent(customer.Node, ground);
+            customer.Node.SetParent(ground, keepWorldPose: true);
             customer.Node.Position = CustomerDropPosition.Position;
             customer.currentCustomerStatus = ECustomerStatus.WALKING_TO_WAITING_PLACE;
             customer.animator?.SetBool(IsPicked, false);
@@ -170,16 +170,4 @@ public sealed partial class Controller_Player
     }
 
     void PlayCollectEffect() => Collect_Effect?.GetComponent<ParticleEffect>()?.Play();
-
-    /// <summary>Moves an item under a new parent keeping its world pose and world scale; callers then set the local pose.</summary>
-    static void Reparent(Node item, Node parent)
-    {
-        var scale = item.LossyScale;
-        item.SetParent(parent, true);
-        var parentScale = parent.LossyScale;
-        item.LocalScale = new Vector3(
-            parentScale.X == 0f ? scale.X : scale.X / parentScale.X,
-            parentScale.Y == 0f ? scale.Y : scale.Y / parentScale.Y,
-            parentScale.Z == 0f ? scale.Z : scale.Z / parentScale.Z);
-    }
 }

@@ -13,14 +13,8 @@ public sealed class Rotate_OBJ_Z : Behaviour
 
     protected override void OnStart() => angle = Node.LocalEulerAngles;
 
-    // A step per frame, not per second: the visible speed follows the frame rate. A paused or slowed game
-    // freezes the spinner, and the angle grows without wrapping.
     protected override void OnFrame()
     {
-        if (Time.TimeScale != 1f) return;
-        if (Left) angle.Z += Value;
-        else if (right) angle.Z -= Value;
-        else return;
-        Node.LocalEulerAngles = angle;
+        if (Spinner.Turn(Time, Left, right, Value, ref angle.Z)) Node.LocalEulerAngles = angle;
     }
 }

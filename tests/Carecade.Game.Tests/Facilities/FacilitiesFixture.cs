@@ -237,21 +237,9 @@ public sealed class FacilitiesFixture
         Scene.CreateObject("Contact").Add(new TriggerPump { Target = target, Other = other ?? PlayerCollider });
 
     /// <summary>How often a clip has been asked to play.</summary>
-    public int Played(string clip)
-    {
-        var n = 0;
-        foreach (var r in Scene.Audio.History)
-            if (r.Clip == clip && r.Action == AudioAction.Play) n++;
-        return n;
-    }
+    public int Played(string clip) => Recorded.Plays(Scene, clip);
 
-    public int Pulses(HapticPattern pattern)
-    {
-        var n = 0;
-        foreach (var p in Haptics.History)
-            if (p == pattern) n++;
-        return n;
-    }
+    public int Pulses(HapticPattern pattern) => Recorded.Pulses(Haptics, pattern);
 
     public bool Logged(string line) => Scene.LogLines.Contains(line);
 

@@ -124,21 +124,9 @@ public sealed class GameStateFixture
     public void Seconds(float seconds) => Fixture.Seconds(seconds);
 
     /// <summary>How often a clip was asked to play so far.</summary>
-    public int Plays(string clip)
-    {
-        var count = 0;
-        foreach (var r in Scene.Audio.History)
-            if (r.Clip == clip && r.Action == AudioAction.Play) count++;
-        return count;
-    }
+    public int Plays(string clip) => Recorded.Plays(Scene, clip);
 
-    public int Pulses(HapticPattern pattern)
-    {
-        var count = 0;
-        foreach (var p in Haptics.History)
-            if (p == pattern) count++;
-        return count;
-    }
+    public int Pulses(HapticPattern pattern) => Recorded.Pulses(Haptics, pattern);
 
     /// <summary>A sound manager with one source per effect, each clip named after its field.</summary>
     public static Sound_Manager AddSoundManager(Scene scene)

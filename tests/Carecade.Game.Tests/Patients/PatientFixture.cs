@@ -161,13 +161,7 @@ sealed class PatientFixture
         return sounds;
     }
 
-    public int Played(string clip)
-    {
-        var n = 0;
-        foreach (var r in Scene.Audio.History)
-            if (r.Clip == clip && r.Action == AudioAction.Play) n++;
-        return n;
-    }
+    public int Played(string clip) => Recorded.Plays(Scene, clip);
 
     public static bool IsEmergency(Controller_Customer c) => c.Emergency_Obj!.ActiveSelf;
 

@@ -184,13 +184,7 @@ sealed class PlayerFixture
         return sound;
     }
 
-    public int Plays(string clip)
-    {
-        var n = 0;
-        foreach (var r in Scene.Audio.History)
-            if (r.Clip == clip && r.Action == AudioAction.Play) n++;
-        return n;
-    }
+    public int Plays(string clip) => Recorded.Plays(Scene, clip);
 
     public Haptics AddHaptics() => Scene.CreateObject("Haptics").Add(new Haptics());
 

@@ -46,13 +46,7 @@ public sealed class SoundSettingsTests
 
         public string Icons => Manager.R_sound_Img.Texture + " " + Manager.R_Music_Img.Texture + " " + Manager.R_Vibrate_Img.Texture;
 
-        public int Plays(string clip)
-        {
-            var count = 0;
-            foreach (var r in Scene.Audio.History)
-                if (r.Clip == clip && r.Action == AudioAction.Play) count++;
-            return count;
-        }
+        public int Plays(string clip) => Recorded.Plays(Scene, clip);
     }
 
     [Fact]
