@@ -14,44 +14,37 @@ public static class Program
     public static int Run(Action<Scene> build)
     {
         var settingsPath = SettingsStore.DefaultPath();
+        // Disposing the file takes its sink away again.
         using var logFile = LogFile.BesideSettings(settingsPath);
-        Action<string> sink = logFile.Write;
-        Log.AddSink(sink);
+        Log.AddSink(logFile.Write);
+        var settings = SettingsStore.Open(settingsPath);
+        using var app = new DesktopApp(build, settings);
+        if (!app.Open()) return 1;
+        // Ctrl+C or a polite kill ends the loop like closing the window, so the settings are still saved.
+        var quit = false;
+        void Quit(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            quit = true;
+        }
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
         try
         {
-            var settings = SettingsStore.Open(settingsPath);
-            using var app = new DesktopApp(build, settings);
-            if (!app.Open()) return 1;
-            // Ctrl+C or a polite kill ends the loop like closing the window, so the settings are still saved.
-            var quit = false;
-            void Quit(PosixSignalContext context)
+            while (!Volatile.Read(ref quit) && app.Step())
             {
-                context.Cancel = true;
-                quit = true;
             }
-            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
-            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
-            try
-            {
-                while (!Volatile.Read(ref quit) && app.Step())
-                {
-                }
-            }
-            catch (Exception e)
-            {
-                Log.Write("Carecade stopped on an error: " + e);
-                throw;
-            }
-            finally
-            {
-                settings.Save();
-            }
-            Log.Write("Carecade closed; settings saved.");
-            return 0;
+        }
+        catch (Exception e)
+        {
+            Log.Write("Carecade stopped on an error: " + e);
+            throw;
         }
         finally
         {
-            Log.RemoveSink(sink);
+            settings.Save();
         }
+        Log.Write("Carecade closed; settings saved.");
+        return 0;
     }
 }

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Carecade.Engine;
 
 /// <summary>The engine's diagnostic log: standard output by default, plus whatever sinks the host adds.</summary>
@@ -59,46 +57,13 @@ public static class Log
     }
 
     /// <summary>
-    /// Also appends every line to a file (the desktop keeps <c>carecade.log</c> beside the settings file). The file is
-    /// kept small: past <paramref name="maximumBytes"/> it becomes <c>.old</c> (replacing the previous one) and a
-    /// fresh file starts. If the file cannot be written, one line on the console says so and the game goes on.
-    /// Dispose the result to stop.
+    /// Also appends every line to a size-capped <see cref="LogFile"/> (the desktop keeps <c>carecade.log</c> beside the
+    /// settings file). Dispose the result to stop.
     /// </summary>
-    public static IDisposable WriteToFile(string path, long maximumBytes = 256 * 1024)
+    public static IDisposable WriteToFile(string path, long maximumBytes = LogFile.MaximumBytes)
     {
-        var sink = new FileSink(Path.GetFullPath(path), maximumBytes);
-        AddSink(sink.Write);
-        return sink;
-    }
-
-    sealed class FileSink(string path, long maximumBytes) : IDisposable
-    {
-        readonly object _gate = new();
-        bool _failed;
-
-        public void Write(string line)
-        {
-            lock (_gate)
-            {
-                if (_failed) return;
-                try
-                {
-                    var bytes = Encoding.UTF8.GetBytes(line + "\n");
-                    var info = new FileInfo(path);
-                    if (info.Exists && info.Length + bytes.Length > maximumBytes) File.Move(path, path + ".old", overwrite: true);
-                    else Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                    using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                    stream.Write(bytes);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    _failed = true;
-                    try { Console.Error.WriteLine($"Warning: the log cannot be written to {path} ({e.Message})."); }
-                    catch (IOException) { }
-                }
-            }
-        }
-
-        public void Dispose() => RemoveSink(Write);
+        var file = new LogFile(path, maximumBytes);
+        AddSink(file.Write);
+        return file;
     }
 }

@@ -1,6 +1,6 @@
-using Carecade.Desktop;
+using Xunit;
 
-namespace Carecade.Desktop.Tests;
+namespace Carecade.Engine.Tests.Core;
 
 public sealed class LogFileTests : IDisposable
 {
