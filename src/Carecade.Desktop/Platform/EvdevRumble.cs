@@ -47,9 +47,6 @@ internal sealed unsafe class EvdevRumble : IRumbleBackend
     /// <summary>True once a failure other than a pad going away has turned rumble off.</summary>
     public bool IsOff { get; private set; }
 
-    /// <summary>Effects uploaded to the open device.</summary>
-    public int UploadedEffects => _effectCount;
-
     public bool TryStart(float low, float high, int milliseconds)
     {
         if (IsOff) return false;

@@ -8,7 +8,7 @@ public sealed class Device
     public const int NeverSleep = -1;
 
     /// <summary>Seconds before the screen may sleep; <see cref="NeverSleep"/> keeps it on.</summary>
-    public int SleepTimeout { get; set; } = 0;
+    public int SleepTimeout { get; set; }
 
     /// <summary>Frames per second the host aims for; 0 or less means the display's rate.</summary>
     public int TargetFrameRate { get; set; } = 60;

@@ -39,8 +39,6 @@ public sealed class InputState
         PointerHeld = false;
     }
 
-    public void ClearAxes() => _axes.Clear();
-
     /// <summary>A press lasts one frame; what is held stays held until released.</summary>
     internal void EndFrame() => PointerDown = false;
 }

@@ -30,7 +30,7 @@ public sealed class NavAgent : Component
         }
     }
 
-    public bool IsActiveAndEnabled => _enabled && IsAttached && Object.ActiveInHierarchy && !Object.IsRemoved;
+    public bool IsActiveAndEnabled => _enabled && IsAttached && Object.ActiveInHierarchy;
 
     /// <summary>
     /// Where the agent walks to. Setting a new point plans a path at once (A* over the grid, then straightened);

@@ -376,10 +376,8 @@ internal sealed class NavCrowd
     /// <summary>The way round a contact with normal u that leads on toward the wanted direction (right on a tie).</summary>
     static Vector2 Tangent(Vector2 u, Vector2 toward)
     {
-        var t = new Vector2(u.Y, -u.X);
-        var along = Vector2.Dot(t, toward);
-        if (along < -1e-3f) return -t;
-        return t;
+        var t = Right(u);
+        return Vector2.Dot(t, toward) < -1e-3f ? -t : t;
     }
 
     static Vector2 Right(Vector2 v) => new(v.Y, -v.X);

@@ -20,6 +20,7 @@ public sealed class NavigationWorld
     readonly NavBaker _baker = new();
     readonly NavPathfinder _pathfinder = new();
     readonly NavCrowd _crowd;
+    bool _bakeRequested;
 
     internal NavigationWorld(Scene scene)
     {
@@ -41,8 +42,6 @@ public sealed class NavigationWorld
     /// <summary>The agent radius the last bake grew obstacles by.</summary>
     public float AgentRadius { get; private set; } = DefaultAgentRadius;
 
-    public int AgentCount => _agents.Count;
-
     /// <summary>Paths planned for agents so far (re-plans included).</summary>
     public long PlanCount { get; private set; }
 
@@ -56,8 +55,6 @@ public sealed class NavigationWorld
     /// and turned) cost one bake.
     /// </summary>
     public void RequestBake() => _bakeRequested = true;
-
-    bool _bakeRequested;
 
     internal void Bake(NavSurface? surface)
     {

@@ -47,21 +47,12 @@ public abstract class Collider : Component
     }
 
     /// <summary>
-    /// Enabled and on an active object that has been neither destroyed nor removed. A destroyed object's colliders
-    /// leave physics at once, although the object stays findable until the end of the frame.
+    /// Enabled and on an active object that has not been destroyed. A destroyed object's colliders leave physics at
+    /// once, although the object stays findable until the end of the frame.
     /// </summary>
-    public bool IsLive => _enabled && IsAttached && Object.ActiveInHierarchy && !Object.IsDestroyed && !Object.IsRemoved;
+    public bool IsLive => _enabled && IsAttached && Object.ActiveInHierarchy && !Object.IsDestroyed;
 
     public Vector3 WorldCenter => Node.TransformPoint(_center);
-
-    /// <summary>The world-space box that holds the shape, as it stands now.</summary>
-    public void GetWorldBounds(out Vector3 min, out Vector3 max)
-    {
-        if (IsAttached && Scene.Physics.IsRegistered(this)) Scene.Physics.Refresh(this);
-        else Shape = ComputeShape();
-        min = Shape.BoundsMin;
-        max = Shape.BoundsMax;
-    }
 
     // Physics bookkeeping, kept on the collider so the hot paths need no lookups.
     internal WorldShape Shape;

@@ -31,13 +31,7 @@ internal sealed class FloorGrid
     Cell?[] _cells = [];
     int _originX, _originZ, _width, _height;
 
-    public FloorGrid(float cellSize)
-    {
-        CellSize = cellSize;
-        _inverseSize = 1f / cellSize;
-    }
-
-    public float CellSize { get; }
+    public FloorGrid(float cellSize) => _inverseSize = 1f / cellSize;
 
     /// <summary>Files the collider where its current bounds say, moving it only if its cells changed.</summary>
     public void Update(Collider c, ref GridCells at)

@@ -46,18 +46,8 @@ public sealed class PhysicsWorld
         _mover = new MoverSolver(this);
     }
 
-    /// <summary>Colliders in the scene, live or not (disabled ones and those on inactive objects count).</summary>
-    public int ColliderCount => _count;
-
     /// <summary>Trigger contacts that currently hold.</summary>
     public int ContactCount => _contactCount;
-
-    /// <summary>Adds every collider of the scene, in registration order, to the list.</summary>
-    public void GetColliders(List<Collider> results)
-    {
-        foreach (var c in _colliders)
-            if (c is not null) results.Add(c);
-    }
 
     // ── registration ────────────────────────────────────────────────────────────────────────
 
@@ -118,8 +108,6 @@ public sealed class PhysicsWorld
         }
         _triggers.Insert(lo, c);
     }
-
-    internal bool IsRegistered(Collider c) => c.PhysicsIndex >= 0 && c.Scene == _scene;
 
     /// <summary>The collider was enabled or disabled, or its object activated or deactivated.</summary>
     internal void OnColliderChanged(Collider c)

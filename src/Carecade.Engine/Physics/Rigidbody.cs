@@ -7,7 +7,6 @@ namespace Carecade.Engine;
 public sealed class Rigidbody : Component
 {
     public RigidbodyConstraints Constraints { get; set; }
-    public bool IsKinematic { get; set; } = true;
 
     internal override void OnAttachedToScene() => Scene.Physics.OnBodyAdded(Object);
 }

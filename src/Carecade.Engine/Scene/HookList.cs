@@ -6,8 +6,6 @@ internal sealed class HookList
     readonly List<Behaviour> _items = [];
     readonly List<Behaviour> _snapshot = [];
 
-    public int Count => _items.Count;
-
     public void Add(Behaviour b) => _items.Add(b);
 
     public void Remove(Behaviour b) => _items.Remove(b);

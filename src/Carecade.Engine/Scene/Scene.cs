@@ -146,13 +146,13 @@ public sealed partial class Scene
     /// </summary>
     public void Destroy(SceneObject? obj)
     {
-        if (obj is null || obj.IsDestroyed || obj.IsRemoved) return;
+        if (obj is null || obj.IsDestroyed) return;
         MarkDestroyed(obj);
     }
 
     void MarkDestroyed(SceneObject obj)
     {
-        if (!obj.IsDestroyed && !obj.IsRemoved)
+        if (!obj.IsDestroyed)
         {
             obj.IsDestroyed = true;
             _destroyQueue.Add(obj);
@@ -416,7 +416,7 @@ public sealed partial class Scene
     /// <summary>Puts a behaviour into or out of the hook lists after its enabled or active state changed.</summary>
     internal void RefreshLive(Behaviour b)
     {
-        var live = b.Created && b.Enabled && b.Object.ActiveInHierarchy && !b.Object.IsRemoved;
+        var live = b.Created && b.Enabled && b.Object.ActiveInHierarchy;
         if (live != b.IsLive) SetLive(b, live);
     }
 

@@ -23,7 +23,7 @@ public sealed class SceneObject
     /// <summary>Marked by <see cref="Scene.Destroy"/>; the object stays findable until the end of the frame.</summary>
     public bool IsDestroyed { get; internal set; }
 
-    /// <summary>Finally removed from the scene.</summary>
+    /// <summary>Finally removed from the scene (so destroyed, and never active again).</summary>
     public bool IsRemoved { get; internal set; }
 
     /// <summary>The object has been through its first activation (its behaviours got <c>OnCreate</c>).</summary>

@@ -10,11 +10,9 @@ internal sealed class RoutineRunner(Scene scene)
 
     static readonly Predicate<Routine> IsStopped = r => !r.IsRunning;
 
-    public int Count => _routines.Count;
-
     public Routine Start(Behaviour owner, IEnumerator steps)
     {
-        if (!owner.IsAttached || !owner.Object.ActiveInHierarchy || owner.Object.IsRemoved)
+        if (!owner.IsAttached || !owner.Object.ActiveInHierarchy)
         {
             Log.Write($"Routine {steps.GetType().Name} not started: {(owner.IsAttached ? owner.Object.Name : owner.GetType().Name)} is inactive");
             return Routine.Dead(owner);
@@ -51,7 +49,7 @@ internal sealed class RoutineRunner(Scene scene)
     static bool Alive(Routine r)
     {
         var obj = r.Owner.Object;
-        if (obj.IsRemoved || obj.IsDestroyed || !obj.ActiveInHierarchy)
+        if (obj.IsDestroyed || !obj.ActiveInHierarchy)
         {
             r.Stop();
             return false;

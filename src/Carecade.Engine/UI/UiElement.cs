@@ -65,8 +65,6 @@ public sealed class UiButton : UiElement
 
     public void AddListener(Action handler) => _handlers.Add(handler);
 
-    public void RemoveAllListeners() => _handlers.Clear();
-
     /// <summary>Runs the handlers, if the button is interactable and shown.</summary>
     public bool Click()
     {

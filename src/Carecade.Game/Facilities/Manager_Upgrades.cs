@@ -17,11 +17,7 @@ public sealed partial class Manager_Upgrades : Behaviour
     public float PlayerResetOffset_Y;
 
     /// <summary>How many beds are free. Read-only; no game code reads it.</summary>
-    public int AvailableHospitalBedCount
-    {
-        get => ListEmptyHospitalBeds.Count;
-        private set { }
-    }
+    public int AvailableHospitalBedCount => ListEmptyHospitalBeds.Count;
 
     /// <summary>Starts the lists afresh: every bed under <see cref="BedParent"/> begins free.</summary>
     protected override void OnStart()
