@@ -124,7 +124,7 @@ public sealed class DesktopApp : IDisposable
 
         scene.Frame(FixedFrameSeconds ?? GetFrameTime());
         _audio?.Update(scene);
-        _rumble.Update(GetTime());
+        _rumble.Update(GetTime(), _input.Gamepad >= 0);
 
         BeginDrawing();
         if (screen.IsEmpty) ClearBackground(SkyBottom);

@@ -20,6 +20,9 @@ internal sealed class DeviceInput
         return -1;
     }
 
+    /// <summary>The gamepad the last <see cref="Read"/> found, or −1.</summary>
+    public int Gamepad { get; private set; } = -1;
+
     public void Read(InputState input, ScreenSize screen)
     {
         var left = IsKeyDown(KeyboardKey.A) || IsKeyDown(KeyboardKey.Left);
@@ -28,7 +31,7 @@ internal sealed class DeviceInput
         var down = IsKeyDown(KeyboardKey.S) || IsKeyDown(KeyboardKey.Down);
 
         var stick = Vector2.Zero;
-        var pad = FirstGamepad();
+        var pad = Gamepad = FirstGamepad();
         if (pad >= 0)
             stick = new Vector2(GetGamepadAxisMovement(pad, GamepadAxis.LeftX), GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
 

@@ -12,7 +12,7 @@ internal sealed class GamepadRumble : IDisposable
 {
     readonly RumbleDriver _driver = new(RumbleBackends.ForThisSystem(PadName));
 
-    public void Update(double now) => _driver.Update(now, DeviceInput.FirstGamepad() >= 0, Haptics.Instance);
+    public void Update(double now, bool padConnected) => _driver.Update(now, padConnected, Haptics.Instance);
 
     /// <summary>The name raylib gives the pad the game reads; the Linux backend prefers the device of that name.</summary>
     static string? PadName()

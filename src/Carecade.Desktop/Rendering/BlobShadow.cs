@@ -20,11 +20,14 @@ internal readonly record struct BlobShadow(Vector2 Center, Vector2 HalfExtents, 
     /// The shadow of a shape on a node, or false for shapes that lay none: planes, rings (a blob would fill the
     /// hole), things below the floor or high above it.
     /// </summary>
-    public static bool TryMake(in Shape shape, Node node, out BlobShadow shadow)
+    public static bool TryMake(in Shape shape, Node node, out BlobShadow shadow) =>
+        TryMake(shape, node.WorldMatrix, node, out shadow);
+
+    /// <summary>The same, with the node's world matrix already worked out this frame.</summary>
+    public static bool TryMake(in Shape shape, in Matrix4x4 world, Node node, out BlobShadow shadow)
     {
         shadow = default;
         if (shape.Kind is ShapeKind.Plane or ShapeKind.Torus) return false;
-        var world = node.WorldMatrix;
         var center = Vector3.Transform(shape.Offset, world);
         var scale = Vector3.Abs(node.LossyScale);
         var size = Vector3.Abs(shape.Size) * scale;

@@ -12,7 +12,8 @@ namespace Carecade.Desktop;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    readonly record struct Item(MeshRenderer Renderer, float Distance);
+    // The world matrix is worked out once a frame and serves both the mesh and its shadow.
+    readonly record struct Item(MeshRenderer Renderer, Matrix4x4 World, float Distance);
 
     static readonly Comparison<Item> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
 
@@ -41,20 +42,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         BeginMode3D(camera.ToRaylib());
         _shader.BeginFrame(camera.Position);
 
-        foreach (var item in _opaque) DrawRenderer(item.Renderer);
+        foreach (var item in _opaque) DrawRenderer(item);
 
         if (_shader.IsValid)
         {
             Rlgl.DisableDepthMask();
             _shader.SetMode(LitShader.ModeBlob);
             var lift = 0.02f;
-            foreach (var item in _opaque) DrawShadow(item.Renderer, ref lift);
-            foreach (var item in _seeThrough) DrawShadow(item.Renderer, ref lift);
+            foreach (var item in _opaque) DrawShadow(item, ref lift);
+            foreach (var item in _seeThrough) DrawShadow(item, ref lift);
             Rlgl.EnableDepthMask();
         }
 
         _seeThrough.Sort(FarToNear);
-        foreach (var item in _seeThrough) DrawRenderer(item.Renderer);
+        foreach (var item in _seeThrough) DrawRenderer(item);
 
         foreach (var effect in _effects) DrawBurst(effect);
         EndMode3D();
@@ -76,8 +77,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 switch (components[c])
                 {
                     case MeshRenderer { Enabled: true } r when !r.Material.Invisible:
-                        if (r.Material.Color.A >= 1f) _opaque.Add(new Item(r, 0f));
-                        else _seeThrough.Add(new Item(r, Vector3.DistanceSquared(eye, obj.Node.Position)));
+                        if (r.Material.Color.A >= 1f) _opaque.Add(new Item(r, obj.Node.WorldMatrix, 0f));
+                        else _seeThrough.Add(new Item(r, obj.Node.WorldMatrix, Vector3.DistanceSquared(eye, obj.Node.Position)));
                         break;
                     case ParticleEffect { IsPlaying: true } e:
                         _effects.Add(e);
@@ -87,19 +88,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    void DrawRenderer(MeshRenderer renderer)
+    void DrawRenderer(in Item item)
     {
-        var material = renderer.Material;
+        var material = item.Renderer.Material;
         _shader.SetMode(material.Unlit ? LitShader.ModeUnlit : LitShader.ModeLit);
         SetColor(material.Color);
-        var count = ShapeParts.Build(renderer.Shape, renderer.Node.WorldMatrix, _parts);
+        var count = ShapeParts.Build(item.Renderer.Shape, item.World, _parts);
         for (var i = 0; i < count; i++) DrawPart(_meshes.For(_parts[i].Mesh), _parts[i].World);
     }
 
-    void DrawShadow(MeshRenderer renderer, ref float lift)
+    void DrawShadow(in Item item, ref float lift)
     {
+        var renderer = item.Renderer;
         if (!renderer.CastsShadow || renderer.Material.Unlit) return;
-        if (!BlobShadow.TryMake(renderer.Shape, renderer.Node, out var shadow)) return;
+        if (!BlobShadow.TryMake(renderer.Shape, item.World, renderer.Node, out var shadow)) return;
         _shader.SetBlob(shadow.HalfExtents + new Vector2(BlobShadow.Softness), shadow.HalfExtents, BlobShadow.Softness, shadow.IsBox);
         SetColor(new Engine.Color(0, 0, 0, shadow.Strength));
         // Each blob sits a hair above the last so overlapping ones never fight for depth.

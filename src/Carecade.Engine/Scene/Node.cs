@@ -23,19 +23,46 @@ public sealed class Node
     public Node GetChild(int index) => _children[index];
     public string Name => Object.Name;
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Moved(); } }
+    // Setting a pose to what it already is costs nothing: models posed every frame, a player pinned to its height.
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (value == _localPosition) return;
+            _localPosition = value;
+            Moved();
+        }
+    }
+
     /// <summary>Stored as a unit quaternion; a zero or non-finite one (a rotation left at its default) reads as no turn.</summary>
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Sanitize(value); Moved(); } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Moved(); } }
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            var q = Sanitize(value);
+            if (q == _localRotation) return;
+            _localRotation = q;
+            Moved();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (value == _localScale) return;
+            _localScale = value;
+            Moved();
+        }
+    }
 
     public Vector3 Position
     {
         get => _parent is null ? _localPosition : _parent.TransformPoint(_localPosition);
-        set
-        {
-            _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
-            Moved();
-        }
+        set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation

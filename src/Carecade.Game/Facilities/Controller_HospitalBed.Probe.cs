@@ -11,10 +11,11 @@ public sealed partial class Controller_HospitalBed
     {
         direction = Node.Forward;
         var count = Scene.Physics.OverlapSphere(Node.Position + origin, sphereRadius, hitColliders);
+        var playerLayer = Scene.Layers.NameToLayer(LayerNames.Player);
         for (var i = 0; i < count; i++)
         {
             var hit = hitColliders[i].Object;
-            if (hit.Layer != Scene.Layers.NameToLayer(LayerNames.Player)) continue;
+            if (hit.Layer != playerLayer) continue;
             var player = hit.GetComponent<Controller_Player>();
             if (player is null || player.listCustomers.Count == 0 || isBedFull) continue;
             // DropToBed sets isBedFull, so the bed takes one patient at most.

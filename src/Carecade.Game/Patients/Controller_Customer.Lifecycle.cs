@@ -124,8 +124,8 @@ public sealed partial class Controller_Customer
         origin = Node.Position;
         direction = Node.Forward;
         hitCount = Scene.Physics.OverlapSphere(origin, sphereRadius, hitColliders);
-        int playerLayer = Scene.Layers.NameToLayer(LayerNames.Player);
-        for (int i = 0; i < hitCount; i++)
+        var playerLayer = Scene.Layers.NameToLayer(LayerNames.Player);
+        for (var i = 0; i < hitCount; i++)
         {
             var hit = hitColliders[i].Object;
             if (hit.Layer == playerLayer)
@@ -152,7 +152,7 @@ public sealed partial class Controller_Customer
                         break;
                 }
             }
-            else if (!IsPlayerExist())
+            else if (!IsPlayerExist(playerLayer))
             {
                 timer.StopPickingCounter();
             }
@@ -160,11 +160,10 @@ public sealed partial class Controller_Customer
     }
 
     /// <summary>Whether any collider of the last probe is on the "Player" layer.</summary>
-    bool IsPlayerExist()
+    bool IsPlayerExist(int playerLayer)
     {
-        int player = Scene.Layers.NameToLayer(LayerNames.Player);
-        for (int i = 0; i < hitCount; i++)
-            if (hitColliders[i].Object.Layer == player) return true;
+        for (var i = 0; i < hitCount; i++)
+            if (hitColliders[i].Object.Layer == playerLayer) return true;
         return false;
     }
 
