@@ -64,23 +64,7 @@ public abstract class Collider : Component
     internal bool InTriggerList;
     internal GridCells Cells;         // in the grid of all colliders
     internal GridCells BodyCells;     // in the grid of colliders on bodies, while the object is one
-    int _bodyComponentCount = -1;
-    bool _hasBody;
-
-    /// <summary>Whether the object carries a <see cref="Rigidbody"/> or a <see cref="CharacterMover"/>.</summary>
-    internal bool HasBody
-    {
-        get
-        {
-            var components = Object.Components;
-            if (components.Count == _bodyComponentCount) return _hasBody;
-            _bodyComponentCount = components.Count; // components are only ever added, so the count tells a change
-            _hasBody = false;
-            for (var i = 0; i < components.Count; i++)
-                if (components[i] is Rigidbody or CharacterMover) { _hasBody = true; break; }
-            return _hasBody;
-        }
-    }
+    internal bool HasBody;            // the object carries a Rigidbody or a CharacterMover (never removed)
 
     /// <summary>The shape in world space from the node's current pose.</summary>
     internal abstract WorldShape ComputeShape();

@@ -57,6 +57,7 @@ public sealed class PhysicsWorld
         c.Order = _nextOrder++;
         c.PhysicsIndex = _colliders.Count;
         c.Generation++;
+        c.HasBody = CarriesBody(c.Object);
         _colliders.Add(c);
         _count++;
         if (c.IsTrigger) OnTriggerFlagChanged(c);
@@ -69,7 +70,19 @@ public sealed class PhysicsWorld
     {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Collider c) MarkDirty(c);
+        {
+            if (components[i] is not Collider c) continue;
+            c.HasBody = true;
+            MarkDirty(c);
+        }
+    }
+
+    static bool CarriesBody(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Rigidbody or CharacterMover) return true;
+        return false;
     }
 
     internal void Unregister(Collider c)
