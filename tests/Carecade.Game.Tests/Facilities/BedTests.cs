@@ -131,7 +131,6 @@ public sealed class BedTests
 
         Assert.Equal([bed], _f.Upgrades.ListFullHospitalBeds);
         Assert.Empty(_f.Upgrades.ListEmptyHospitalBeds);
-        if (!bed.isBedFull) Assert.Skip("the player's DropToBed is not in this build");
         Assert.Same(bed, top.hospitalBed);
         Assert.Same(bed.customerSleepParent, top.Node.Parent);
         Assert.Equal([bottom, middle], _f.Player.listCustomers);
@@ -200,7 +199,6 @@ public sealed class BedTests
         Assert.Equal([bed], _f.Upgrades.ListEmptyHospitalBeds);
         Assert.Empty(_f.Upgrades.ListFullHospitalBeds);
 
-        if (top.hospitalBed is null) Assert.Skip("the player's DropToBed is not in this build");
         Assert.Same(bed, top.hospitalBed);
         Assert.Equal([bottom], _f.Player.listCustomers);
         Assert.True(bed.ImageTreatment.Object.ActiveSelf);
@@ -218,7 +216,6 @@ public sealed class BedTests
         Manager_Hotspot hotspot = null!;
         _f = new FacilitiesFixture(f => hotspot = f.AddPurchase(EUpgradeType.BED, 100, 1, Vector3.Zero));
         _f.Step();
-        if (!_f.SpawnerIsBuilt) Assert.Skip("the spawner's SpawnCustomer is not in this build");
         for (var i = 0; i < alive; i++) _f.Customers.SpawnCustomer();
         _f.Game.Max_Patient_Limit = limit;
 

@@ -6,7 +6,7 @@ namespace Carecade.Game.Tests.Facilities;
 /// <summary>Dispenser hotspots: the tutorial rule at entry, one item per completed fill, and leaving stops the fill.</summary>
 public sealed class DispenserTests
 {
-    readonly FacilitiesFixture _f = new() { EmulatePickTreatment = true };
+    readonly FacilitiesFixture _f = new();
 
     (Manager_Hotspot Hotspot, TriggerPump Contact) Dispenser(ETreatmentType type)
     {

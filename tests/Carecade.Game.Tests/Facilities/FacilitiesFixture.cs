@@ -6,9 +6,9 @@ namespace Carecade.Game.Tests.Facilities;
 
 /// <summary>
 /// A small ward for the facilities: the game manager's object with the bed registry, the treatment factory and the
-/// currency label; a player; a spawner; sound and haptics. Fields of components that other parts of the game fill
-/// in are set directly after the build, so the tests hold whether or not those components' own start-up exists.
-/// Every fixture advances by frames of exactly one physics step.
+/// currency label; a player; a spawner; sound and haptics. The references the game manager's creation would find
+/// are set directly after the build, so every test starts from the same state. Every fixture advances by frames of
+/// exactly one physics step.
 /// </summary>
 public sealed class FacilitiesFixture
 {
@@ -34,18 +34,6 @@ public sealed class FacilitiesFixture
     public readonly int PlayerLayer;
     public readonly Template BedTemplate;
     public readonly Template CustomerTemplate;
-
-    /// <summary>Whether the game manager's DecreaseCurrency keeps the money in this build.</summary>
-    public readonly bool CurrencyIsBooked;
-
-    /// <summary>Whether the spawner's SpawnCustomer creates patients in this build.</summary>
-    public readonly bool SpawnerIsBuilt;
-
-    /// <summary>
-    /// When set, every item the dispenser hands over is put on the player's list after each frame, unless the
-    /// player's own PickTreatment has done it already.
-    /// </summary>
-    public bool EmulatePickTreatment;
 
     public FacilitiesFixture(Action<FacilitiesFixture>? build = null)
     {
@@ -132,30 +120,14 @@ public sealed class FacilitiesFixture
         Settings.SetFloat(SaveKeys.PLAYER_MOVE_SPEED, 0f); // a walking player stays on its spot
         Settings.SetFloat(SaveKeys.VIBRATION, 1f);
         Settings.SetInt(SaveKeys.SoundOnOff, 0);
-
-        Game.Currency = 1;
-        Game.DecreaseCurrency(1);
-        CurrencyIsBooked = Game.Currency == 0;
         Game.Currency = 0;
-
-        Customers.SpawnCustomer();
-        SpawnerIsBuilt = Customers.ListCustomer.Count == 1;
-        foreach (var c in Customers.ListCustomer) Scene.Destroy(c.Object);
-        Customers.ListCustomer.Clear();
     }
 
     public Scene Scene => Host.Scene;
     public SettingsStore Settings => Host.Settings;
 
     /// <summary>Frames of one physics step each.</summary>
-    public void Step(int count = 1)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Host.Step();
-            if (EmulatePickTreatment) PutHandedItemsInHands();
-        }
-    }
+    public void Step(int count = 1) => Host.Step(count);
 
     /// <summary>A bed under <see cref="BedParent"/>, or at the top when asked.</summary>
     public Controller_HospitalBed AddBed(Vector3 position, bool underBedParent = true) =>
@@ -242,12 +214,6 @@ public sealed class FacilitiesFixture
     public int Pulses(HapticPattern pattern) => Recorded.Pulses(Haptics, pattern);
 
     public bool Logged(string line) => Scene.LogLines.Contains(line);
-
-    void PutHandedItemsInHands()
-    {
-        foreach (var item in Scene.FindObjectsOfType<Controller_Treatment>())
-            if (!Player.listTreatments.Contains(item)) Player.listTreatments.Add(item);
-    }
 
     static void BuildBed(SceneObject root)
     {

@@ -13,30 +13,16 @@ public sealed class PurchaseHotspotTests
     Manager_Hotspot _hotspot = null!;
     Manager_Planes _area = null!;
     TriggerPump _contact = null!;
-    int _startCurrency;
-    int _startPrice;
 
     void Ward(EUpgradeType type, int price, int currency, int id = 2, Vector3? at = null)
     {
         _f = new FacilitiesFixture(f => _area = f.AddArea(open: false));
         _hotspot = _f.AddPurchase(type, price, id, at ?? Spot, type == EUpgradeType.AREA ? _area : null);
         _contact = _f.Pump(_hotspot);
-        _f.Game.Currency = _startCurrency = currency;
-        _startPrice = price;
+        _f.Game.Currency = currency;
     }
 
-    /// <summary>
-    /// Physics steps, one a frame. Where the game manager's own bookkeeping is not in this build, the currency is
-    /// kept here at what the hotspot has taken.
-    /// </summary>
-    void Step(int count = 1)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            _f.Step();
-            if (!_f.CurrencyIsBooked) _f.Game.Currency = _startCurrency - (_startPrice - _hotspot.hotspotPrice);
-        }
-    }
+    void Step(int count = 1) => _f.Step(count);
 
     void Enter()
     {
@@ -105,7 +91,6 @@ public sealed class PurchaseHotspotTests
         // A plain pulse at most every 0.15 s: steps 1, 9 and 17 of the 19, or 1 of the 6.
         Assert.Equal(paidUp ? 3 : 1, _f.Pulses(HapticPattern.Vibrate));
 
-        if (!_f.CurrencyIsBooked) Assert.Skip("the game manager's currency bookkeeping is not in this build");
         Assert.Equal(currencyLeft, _f.Settings.GetInt(SaveKeys.TOTAL_GAME_MONEY));
     }
 
@@ -118,7 +103,6 @@ public sealed class PurchaseHotspotTests
         Step(60);
         Assert.Equal(85, _hotspot.hotspotPrice);
 
-        _startCurrency += 3;
         _f.Game.Currency = 3;
         Step(5);
         Assert.Equal(82, _hotspot.hotspotPrice);

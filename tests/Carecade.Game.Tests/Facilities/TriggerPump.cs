@@ -5,7 +5,7 @@ namespace Carecade.Game.Tests.Facilities;
 /// <summary>
 /// Stands in for the physics layer's trigger contacts: while <see cref="Inside"/> it tells the target Enter on the
 /// first physics step and Stay on each later one, and Exit on the first step after it is cleared. The target has no
-/// collider of its own, so real trigger contacts (once physics lands) never double these.
+/// collider of its own, so real trigger contacts never double these.
 /// </summary>
 public sealed class TriggerPump : Behaviour
 {

@@ -234,10 +234,6 @@ public sealed class MoneyTests
     {
         var f = Fixture();
         var start = f.Manager.Currency;
-        f.Manager.IncreaseCurrency(0);
-        f.Manager.IncreaseCurrency(1);
-        Assert.SkipWhen(f.Manager.Currency == start, "the game manager's currency operations are not built on this branch");
-        start = f.Manager.Currency;
 
         f.MoneyTemplate = PlayerFixture.Money(value);
         var first = Drop(f, Far);
