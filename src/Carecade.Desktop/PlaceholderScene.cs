@@ -4,8 +4,8 @@ using Carecade.Engine;
 namespace Carecade.Desktop;
 
 /// <summary>
-/// A small stand-in level until the hospital is wired in: a floor, a wall to slide along, a box the keys move, an
-/// agent walking around an obstacle, a few shapes, and a title, a gauge and a button to show the UI working.
+/// A small scene for the window tests, with one of everything the desktop draws and routes: a floor, a wall to slide
+/// along, a box the keys move, an agent walking around an obstacle, a few shapes, a title, a gauge and a button.
 /// </summary>
 public static class PlaceholderScene
 {

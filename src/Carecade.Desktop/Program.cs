@@ -3,6 +3,7 @@ using Carecade.Engine;
 
 namespace Carecade.Desktop;
 
+/// <summary>The game's entry point: the hospital in the desktop window, with the log beside the settings file.</summary>
 public static class Program
 {
     public static int Main() => Run(Carecade.Game.Hospital.Build);

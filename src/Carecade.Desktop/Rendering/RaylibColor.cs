@@ -2,6 +2,7 @@ using RColor = Raylib_cs.Color;
 
 namespace Carecade.Desktop;
 
+/// <summary>Engine colours as raylib's; the one conversion the renderer and the UI share.</summary>
 internal static class RaylibColor
 {
     /// <summary>An engine colour (0–1 floats, clamped) as raylib's bytes.</summary>

@@ -9,9 +9,8 @@ namespace Carecade.Engine;
 /// Keeping apart: to a walker, an agent sharing its destination that is at rest, or nearer the point, is solid —
 /// the walker brakes before it, slides around it while that brings it closer to the point, and comes to rest
 /// against it when it cannot. So agents sent to one point settle in a cluster around it, each touching the ones
-/// nearer the point. Every other
-/// pair that overlaps is pushed apart softly (walkers keep to the right of someone ahead), so a crowd can always
-/// be passed through, slowly at worst.
+/// nearer the point. Every other pair that overlaps is pushed apart softly (walkers keep to the right of someone
+/// ahead), so a crowd can always be passed through, slowly at worst.
 /// </para>
 /// </summary>
 internal sealed class NavCrowd

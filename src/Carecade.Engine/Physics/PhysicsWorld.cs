@@ -29,7 +29,7 @@ public sealed class PhysicsWorld
     readonly List<Collider> _queryCandidates = [];
     Collider[] _queryHits = new Collider[32];
 
-    // Trigger detection.
+    // Trigger detection: this step's contacts, last step's, and the calls they make.
     readonly List<Collider> _stepCandidates = [];
     Collider[] _stepHits = new Collider[32];
     readonly List<TriggerContact> _found = [];

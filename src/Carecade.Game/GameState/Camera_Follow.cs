@@ -19,7 +19,7 @@ public sealed class Camera_Follow : Behaviour
     public Node[] All_Tutorial_Obj = [];
     public Node Player_Target = null!;
 
-    // The four smoothing fractions, per physics step.
+    // The smoothing fractions the follow switches between, per physics step.
     internal const float FollowFinished = 0.5f;
     internal const float FollowTutorial = 0.07f;
     internal const float Glide = 0.03f;

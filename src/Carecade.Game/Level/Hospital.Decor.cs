@@ -35,7 +35,6 @@ public static partial class Hospital
                 Seam(new Vector3((Layout.Ward1MinX + right) / 2, 0, z), right - Layout.Ward1MinX, 0.05f);
             }
 
-            // Trees on the lawn around the building.
             Vector3[] trees =
             [
                 new(-15.5f, 0, -12), new(-16, 0, -2), new(-15.5f, 0, 9), new(-16, 0, 19),

@@ -13,7 +13,7 @@ public sealed class Manager_Customers : Behaviour
     public Node CustomerExitPlace = null!;
     public Node CustomerCASHPlace = null!;
 
-    // The scene's first patient: at once once the tutorial has reached the cash desk, else after a short pause.
+    // The scene's first patient: straight away once the tutorial has reached the cash desk, else after a short pause.
     protected override void OnStart()
     {
         ListCustomer = [];
