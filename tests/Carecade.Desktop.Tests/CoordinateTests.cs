@@ -1,5 +1,4 @@
 using System.Numerics;
-using Carecade.Desktop;
 using Carecade.Engine;
 using Carecade.Testing;
 

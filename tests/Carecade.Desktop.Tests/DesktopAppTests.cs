@@ -1,4 +1,3 @@
-using Carecade.Desktop;
 using Carecade.Engine;
 
 namespace Carecade.Desktop.Tests;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Carecade.Desktop;
 
 namespace Carecade.Desktop.Tests;
 

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Carecade.Desktop;
 
 namespace Carecade.Desktop.Tests;
 

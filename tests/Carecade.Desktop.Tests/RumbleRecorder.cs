@@ -1,5 +1,3 @@
-using Carecade.Desktop;
-
 namespace Carecade.Desktop.Tests;
 
 /// <summary>A rumble backend that records what it is asked to do.</summary>

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Carecade.Desktop;
 
 namespace Carecade.Desktop.Tests;
 

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Carecade.Desktop;
 using Carecade.Engine;
 
 namespace Carecade.Desktop.Tests;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Carecade.Engine;
 using Carecade.Game;
 
 namespace Carecade.Testing;

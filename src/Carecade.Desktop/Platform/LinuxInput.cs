@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Carecade.Desktop;
 
 /// <summary>
@@ -32,7 +34,7 @@ internal static unsafe class LinuxInput
         var words = bitmap.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         var index = words.Length - 1 - bit / 64;
         if (index < 0 || index >= words.Length) return false;
-        if (!ulong.TryParse(words[index], System.Globalization.NumberStyles.AllowHexSpecifier, null, out var word)) return false;
+        if (!ulong.TryParse(words[index], NumberStyles.AllowHexSpecifier, null, out var word)) return false;
         return (word >> (bit % 64) & 1) != 0;
     }
 }

@@ -3,15 +3,15 @@ namespace Carecade.Engine;
 /// <summary>Plays one named clip. The engine records each request; the desktop turns it into sound.</summary>
 public sealed class AudioSource : Component
 {
+    bool _playing;
+    double _endsAt;
+
     public string Clip { get; set; } = "";
     public float Volume { get; set; } = 1f;
     public bool Loop { get; set; }
 
     /// <summary>True from a <see cref="Play"/> until the clip's length has passed (or <see cref="Stop"/>); always for a loop.</summary>
     public bool IsPlaying => _playing && (Loop || Scene.Time.RealNow < _endsAt);
-
-    bool _playing;
-    double _endsAt;
 
     public void Play()
     {

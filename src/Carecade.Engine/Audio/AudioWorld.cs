@@ -1,10 +1,5 @@
 namespace Carecade.Engine;
 
-public enum AudioAction { Play, Stop }
-
-/// <summary>One play or stop request, as the desktop or a test's recorder receives it.</summary>
-public readonly record struct AudioRequest(AudioSource Source, string Clip, float Volume, bool Loop, AudioAction Action);
-
 /// <summary>The scene's audio: the listener volume and the play requests for a backend to take.</summary>
 public sealed class AudioWorld
 {
@@ -42,17 +37,4 @@ public sealed class AudioWorld
     public void SetClipLength(string clip, float seconds) => _clipLengths[clip] = seconds;
 
     public float ClipLength(string clip) => _clipLengths.TryGetValue(clip, out var s) ? s : 0.5f;
-}
-
-/// <summary>The global listener of the running scene.</summary>
-public static class AudioListener
-{
-    public static float Volume
-    {
-        get => Scene.Current?.Audio.ListenerVolume ?? 1f;
-        set
-        {
-            if (Scene.Current is { } scene) scene.Audio.ListenerVolume = value;
-        }
-    }
 }

@@ -1,7 +1,5 @@
 namespace Carecade.Engine;
 
-public enum Platform { Desktop, Android, IPhone, Editor }
-
 /// <summary>Device settings the game may ask for; the desktop applies what it can.</summary>
 public sealed class Device
 {

@@ -1,7 +1,5 @@
 namespace Carecade.Engine;
 
-public enum HapticPattern { Vibrate, Success }
-
 /// <summary>The scene-resident haptics component: a plain pulse and a "success" pattern, rumbled by the desktop.</summary>
 public sealed class Haptics : Component
 {

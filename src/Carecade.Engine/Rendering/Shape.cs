@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Carecade.Engine;
 
-public enum ShapeKind { Box, Sphere, Cylinder, Capsule, Plane, Cone, Torus }
-
 /// <summary>A primitive to draw, sized in the node's local units and centred on the node plus <see cref="Offset"/>.</summary>
 public readonly record struct Shape(ShapeKind Kind, Vector3 Size, Vector3 Offset = default)
 {

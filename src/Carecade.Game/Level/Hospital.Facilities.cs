@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Carecade.Engine;
 using static Carecade.Game.Parts;
@@ -246,7 +247,7 @@ public static partial class Hospital
             var priceLabel = spot.AddChild("Price").Add(new UiText
             {
                 InWorld = true, WorldOffset = TagAnchor, Offset = new Vector2(-10 + 31, 23), Size = new Vector2(62, 28),
-                Text = price.ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 24, Color = Ui.Ink,
+                Text = price.ToString(CultureInfo.InvariantCulture), FontSize = 24, Color = Ui.Ink,
                 Bold = true, Align = TextAlign.Left, Order = Ui.WorldOrder + 3,
             });
             spot.Add(new Manager_Hotspot

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Carecade.Engine;
 using static Carecade.Game.Ui;
@@ -112,7 +113,7 @@ public static partial class Hospital
             var dialog = Group(hud, "UpgradeDialog");
             Panel(dialog, "Back", bottom, P(0, PanelBottom + PanelHeight / 2), P(500, PanelHeight), PanelColor, order: PanelOrder);
             Label(dialog, "Title", bottom, P(0, PanelTitleY), P(460, 44), "UPGRADES", 32, order: PanelOrder + 1, bold: true);
-            var price = _game.Upgrade_price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var price = _game.Upgrade_price.ToString(CultureInfo.InvariantCulture);
 
             (UiText current, UiText next, SceneObject button) Row(string name, float y, Action buy)
             {
@@ -152,7 +153,7 @@ public static partial class Hospital
                 order: PanelOrder + 2);
             Label(dialog, "Text", bottom, P(0, PanelBottom + 122), P(460, 36), "Serves the cash desk for good", 22, Muted,
                 order: PanelOrder + 1);
-            var price = Manager_Game.CashierPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var price = Manager_Game.CashierPrice.ToString(CultureInfo.InvariantCulture);
             CoinButton(dialog, "Buy", bottom, P(0, PanelBottom + 56), P(210, 66), price, () => _game.BT_Hire_CASHIER_BUY(),
                 PanelOrder + 2, 30);
             dialog.SetActive(false);

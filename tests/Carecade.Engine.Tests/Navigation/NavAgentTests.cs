@@ -1,5 +1,4 @@
 using System.Numerics;
-using Carecade.Engine;
 using Xunit;
 
 namespace Carecade.Engine.Tests.Navigation;

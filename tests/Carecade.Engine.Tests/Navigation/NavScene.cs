@@ -1,5 +1,4 @@
 using System.Numerics;
-using Carecade.Engine;
 using Carecade.Testing;
 
 namespace Carecade.Engine.Tests.Navigation;

@@ -1,4 +1,3 @@
-using Carecade.Engine;
 using Carecade.Testing;
 using Xunit;
 

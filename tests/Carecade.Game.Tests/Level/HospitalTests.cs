@@ -1,5 +1,3 @@
-using Carecade.Engine;
-using Carecade.Game;
 using Carecade.Testing;
 using Xunit;
 

@@ -1,0 +1,13 @@
+namespace Carecade.Engine;
+
+/// <summary>An RGBA colour with components 0–1.</summary>
+public readonly record struct Color(float R, float G, float B, float A = 1f)
+{
+    public static Color FromHex(uint rgb, float alpha = 1f) =>
+        new(((rgb >> 16) & 0xff) / 255f, ((rgb >> 8) & 0xff) / 255f, (rgb & 0xff) / 255f, alpha);
+
+    public Color WithAlpha(float alpha) => this with { A = alpha };
+
+    public static readonly Color White = new(1, 1, 1);
+    public static readonly Color Clear = new(0, 0, 0, 0);
+}
