@@ -13,7 +13,6 @@ public sealed class PhysicsWorld
     /// <summary>Side of a broad-phase cell in metres: about a bed, a desk or a few patients.</summary>
     public const float CellSize = 2f;
 
-    readonly Scene _scene;
     readonly List<Collider?> _colliders = []; // registration order; holes left by removal until compacted
     readonly List<Collider> _triggers = []; // the trigger colliders, in registration order
     readonly List<Collider> _dirty = [];
@@ -40,11 +39,7 @@ public sealed class PhysicsWorld
     readonly Dictionary<long, int> _contactIndex = new(MixedKeyComparer.Instance);
     readonly List<TriggerEvent> _events = [];
 
-    internal PhysicsWorld(Scene scene)
-    {
-        _scene = scene;
-        _mover = new MoverSolver(this);
-    }
+    internal PhysicsWorld() => _mover = new MoverSolver(this);
 
     /// <summary>Trigger contacts that currently hold.</summary>
     public int ContactCount => _contactCount;

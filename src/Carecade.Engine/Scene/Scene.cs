@@ -33,7 +33,7 @@ public sealed partial class Scene
         Settings = settings;
         Random = new SceneRandom(seed);
         Routines = new RoutineRunner(this);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld();
         Navigation = new NavigationWorld(this);
         _current = this;
     }
