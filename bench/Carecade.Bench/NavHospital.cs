@@ -20,8 +20,8 @@ public static class NavHospital
         {
             // Four floor tiles, as the level lays its areas.
             for (var x = -1; x <= 1; x += 2)
-            for (var z = -1; z <= 1; z += 2)
-                Floor(scene, x * 10, z * 10, 20, 20);
+                for (var z = -1; z <= 1; z += 2)
+                    Floor(scene, x * 10, z * 10, 20, 20);
 
             Wall(scene, 0, -20, 40, 0.3f);
             Wall(scene, 0, 20, 40, 0.3f);
@@ -41,8 +41,8 @@ public static class NavHospital
                 var wz = ward < 2 ? -10f : 10f;
                 var yaw = ward == 3 ? -25f : 0f;
                 for (var row = 0; row < 2; row++)
-                for (var i = 0; i < 4; i++)
-                    Box(scene, wx - 6 + i * 4, wz - 3 + row * 6, 1.2f, 2.2f, 0.8f, yaw);
+                    for (var i = 0; i < 4; i++)
+                        Box(scene, wx - 6 + i * 4, wz - 3 + row * 6, 1.2f, 2.2f, 0.8f, yaw);
             }
 
             Box(scene, 7, -10, 4, 1, 1.1f, 0);           // desk

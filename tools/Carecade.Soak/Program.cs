@@ -54,8 +54,8 @@ foreach (var status in Enum.GetValues<ECustomerStatus>()) Console.Write($" {stat
 Console.WriteLine();
 Console.Write("status changes:");
 foreach (var from in Enum.GetValues<ECustomerStatus>())
-foreach (var to in Enum.GetValues<ECustomerStatus>())
-    if (session.Patients.Changes(from, to) > 0) Console.Write($" {from}->{to} {session.Patients.Changes(from, to)}");
+    foreach (var to in Enum.GetValues<ECustomerStatus>())
+        if (session.Patients.Changes(from, to) > 0) Console.Write($" {from}->{to} {session.Patients.Changes(from, to)}");
 Console.WriteLine();
 Console.WriteLine("bundles per minute:");
 var prev = 0;

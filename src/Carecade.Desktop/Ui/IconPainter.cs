@@ -112,20 +112,20 @@ internal static class IconPainter
                 DrawStar(c, s * 0.5f, color);
                 break;
             case Icon.Pill:
-            {
-                // A white badge with a tilted two-tone capsule: the shape, not only the colour, says "pill". The
-                // capsule is outlined in red first, so its white half still shows on the white badge.
-                DrawCircleV(c, s * 0.5f, color);
-                DrawRing(c, s * 0.45f, s * 0.5f, 0f, 360f, 36, PillRed);
-                var a = new Vector2(c.X - s * 0.19f, c.Y + s * 0.19f);
-                var b = new Vector2(c.X + s * 0.19f, c.Y - s * 0.19f);
-                DrawLineEx(a, b, s * 0.34f, PillRed);
-                DrawCircleV(a, s * 0.17f, PillRed);
-                DrawCircleV(b, s * 0.17f, PillRed);
-                DrawLineEx(c, b, s * 0.22f, PillWhite);
-                DrawCircleV(b, s * 0.11f, PillWhite);
-                break;
-            }
+                {
+                    // A white badge with a tilted two-tone capsule: the shape, not only the colour, says "pill". The
+                    // capsule is outlined in red first, so its white half still shows on the white badge.
+                    DrawCircleV(c, s * 0.5f, color);
+                    DrawRing(c, s * 0.45f, s * 0.5f, 0f, 360f, 36, PillRed);
+                    var a = new Vector2(c.X - s * 0.19f, c.Y + s * 0.19f);
+                    var b = new Vector2(c.X + s * 0.19f, c.Y - s * 0.19f);
+                    DrawLineEx(a, b, s * 0.34f, PillRed);
+                    DrawCircleV(a, s * 0.17f, PillRed);
+                    DrawCircleV(b, s * 0.17f, PillRed);
+                    DrawLineEx(c, b, s * 0.22f, PillWhite);
+                    DrawCircleV(b, s * 0.11f, PillWhite);
+                    break;
+                }
             case Icon.Syrup:
                 // A white badge with a bottle: body, neck and cap.
                 DrawCircleV(c, s * 0.5f, color);

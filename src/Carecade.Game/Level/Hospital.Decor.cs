@@ -110,8 +110,14 @@ public static partial class Hospital
             board.Add(new LookAtTarget { Only_Y = true });
             plate.AddChild("Text").Add(new UiText
             {
-                InWorld = true, WorldOffset = Vector3.Zero, Size = new Vector2(200, 40), Text = text, FontSize = 24,
-                Color = Color.White, Bold = true, Order = 1,
+                InWorld = true,
+                WorldOffset = Vector3.Zero,
+                Size = new Vector2(200, 40),
+                Text = text,
+                FontSize = 24,
+                Color = Color.White,
+                Bold = true,
+                Order = 1,
             });
         }
     }

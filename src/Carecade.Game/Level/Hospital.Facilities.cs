@@ -89,14 +89,14 @@ public static partial class Hospital
             Box(body, "Case", V(1.1f, 2.2f, 1.8f), Palette.Cabinet, V(0, 0, 0));
             Box(body, "Stripe", V(1.12f, 0.3f, 1.82f), trim, V(0, 0.7f, 0), shadow: false);
             for (var row = 0; row < 3; row++)
-            for (var col = 0; col < 3; col++)
-            {
-                var item = V(0.58f, -0.6f + row * 0.45f, -0.5f + col * 0.5f);
-                if (kind == ETreatmentType.PILL)
-                    Shape(body, "Stock", Engine.Shape.Capsule(0.18f, 0.36f), trim, item, V(90, 0, 0), shadow: false);
-                else
-                    Shape(body, "Stock", Engine.Shape.Cylinder(0.2f, 0.3f), trim, item, shadow: false);
-            }
+                for (var col = 0; col < 3; col++)
+                {
+                    var item = V(0.58f, -0.6f + row * 0.45f, -0.5f + col * 0.5f);
+                    if (kind == ETreatmentType.PILL)
+                        Shape(body, "Stock", Engine.Shape.Capsule(0.18f, 0.36f), trim, item, V(90, 0, 0), shadow: false);
+                    else
+                        Shape(body, "Stock", Engine.Shape.Cylinder(0.2f, 0.3f), trim, item, shadow: false);
+                }
 
             // A big model of what it hands out turns slowly on top, so the shape tells the two apart from afar.
             var display = Empty(cabinet, "Display", V(0, 2.75f, 0));
@@ -123,7 +123,10 @@ public static partial class Hospital
             var icon = spot.AddChild("Icon");
             icon.Add(new UiImage
             {
-                InWorld = true, WorldOffset = new Vector3(0, 0.1f, 0), Size = new Vector2(54, 54), Order = 1,
+                InWorld = true,
+                WorldOffset = new Vector3(0, 0.1f, 0),
+                Size = new Vector2(54, 54),
+                Order = 1,
                 Sprite = kind == ETreatmentType.PILL ? Sprites.Pill : Sprites.Syrup,
             });
             var (fill, back) = Gauge(spot, new Vector3(0, 3.0f, 0), backSize: 76, fillSize: 66);
@@ -180,13 +183,26 @@ public static partial class Hospital
             var tag = owner.AddChild("Caption");
             tag.Add(new UiImage
             {
-                InWorld = true, WorldOffset = TagAnchor, Offset = new Vector2(0, 24), Size = new Vector2(26 + caption.Length * 14, 38),
-                Color = colour, Sprite = Sprites.Panel, Roundness = 0.5f, Order = Ui.WorldOrder + 2,
+                InWorld = true,
+                WorldOffset = TagAnchor,
+                Offset = new Vector2(0, 24),
+                Size = new Vector2(26 + caption.Length * 14, 38),
+                Color = colour,
+                Sprite = Sprites.Panel,
+                Roundness = 0.5f,
+                Order = Ui.WorldOrder + 2,
             });
             tag.Add(new UiText
             {
-                InWorld = true, WorldOffset = TagAnchor, Offset = new Vector2(0, 24), Size = new Vector2(200, 36), Text = caption,
-                FontSize = 20, Color = Color.White, Bold = true, Order = Ui.WorldOrder + 3,
+                InWorld = true,
+                WorldOffset = TagAnchor,
+                Offset = new Vector2(0, 24),
+                Size = new Vector2(200, 36),
+                Text = caption,
+                FontSize = 20,
+                Color = Color.White,
+                Bold = true,
+                Order = Ui.WorldOrder + 3,
             });
         }
 
@@ -230,25 +246,50 @@ public static partial class Hospital
             var locked = spot.AddChild("Locked");
             locked.Add(new UiImage
             {
-                InWorld = true, WorldOffset = TagAnchor, Offset = new Vector2(0, 32), Size = new Vector2(100, 58),
-                Color = Ui.PanelColor, Sprite = Sprites.Panel, Roundness = 0.3f, Order = Ui.WorldOrder + 2,
+                InWorld = true,
+                WorldOffset = TagAnchor,
+                Offset = new Vector2(0, 32),
+                Size = new Vector2(100, 58),
+                Color = Ui.PanelColor,
+                Sprite = Sprites.Panel,
+                Roundness = 0.3f,
+                Order = Ui.WorldOrder + 2,
             });
             locked.Add(new UiText
             {
-                InWorld = true, WorldOffset = TagAnchor, Offset = new Vector2(0, 47), Size = new Vector2(96, 20), Text = caption,
-                FontSize = 14, Color = Ui.Muted, Bold = true, Order = Ui.WorldOrder + 3,
+                InWorld = true,
+                WorldOffset = TagAnchor,
+                Offset = new Vector2(0, 47),
+                Size = new Vector2(96, 20),
+                Text = caption,
+                FontSize = 14,
+                Color = Ui.Muted,
+                Bold = true,
+                Order = Ui.WorldOrder + 3,
             });
             var money = spot.AddChild("Money");
             money.Add(new UiImage
             {
-                InWorld = true, WorldOffset = TagAnchor, Offset = new Vector2(-25, 23), Size = new Vector2(24, 24),
-                Color = Ui.Gold, Sprite = Sprites.Coin, Order = Ui.WorldOrder + 3,
+                InWorld = true,
+                WorldOffset = TagAnchor,
+                Offset = new Vector2(-25, 23),
+                Size = new Vector2(24, 24),
+                Color = Ui.Gold,
+                Sprite = Sprites.Coin,
+                Order = Ui.WorldOrder + 3,
             });
             var priceLabel = spot.AddChild("Price").Add(new UiText
             {
-                InWorld = true, WorldOffset = TagAnchor, Offset = new Vector2(-10 + 31, 23), Size = new Vector2(62, 28),
-                Text = price.ToString(CultureInfo.InvariantCulture), FontSize = 24, Color = Ui.Ink,
-                Bold = true, Align = TextAlign.Left, Order = Ui.WorldOrder + 3,
+                InWorld = true,
+                WorldOffset = TagAnchor,
+                Offset = new Vector2(-10 + 31, 23),
+                Size = new Vector2(62, 28),
+                Text = price.ToString(CultureInfo.InvariantCulture),
+                FontSize = 24,
+                Color = Ui.Ink,
+                Bold = true,
+                Align = TextAlign.Left,
+                Order = Ui.WorldOrder + 3,
             });
             spot.Add(new Manager_Hotspot
             {

@@ -65,9 +65,12 @@ public static partial class Hospital
             Label(panel, "Title", corner, P(-148, -134), P(240, 40), "SETTINGS", 26, order: MenuOrder + 1, bold: true);
             var manager = panel.Add(new Sound_Music_Vibrate_Manager
             {
-                S_ON_Img = Sprites.SoundOn, S_Off_Img = Sprites.SoundOff,
-                M_ON_Img = Sprites.MusicOn, M_Off_Img = Sprites.MusicOff,
-                V_ON_Img = Sprites.VibrateOn, V_Off_Img = Sprites.VibrateOff,
+                S_ON_Img = Sprites.SoundOn,
+                S_Off_Img = Sprites.SoundOff,
+                M_ON_Img = Sprites.MusicOn,
+                M_Off_Img = Sprites.MusicOff,
+                V_ON_Img = Sprites.VibrateOn,
+                V_Off_Img = Sprites.VibrateOff,
             });
             manager.R_sound_Img = Toggle(panel, "Sound", -184, () => manager.Sound_Music_ON_Off("SOUND"));
             manager.R_Music_Img = Toggle(panel, "Music", -244, () => manager.Sound_Music_ON_Off("MUSIC"));

@@ -51,15 +51,25 @@ public static class Parts
         var backObj = owner.AddChild("GaugeBack");
         var back = backObj.Add(new UiImage
         {
-            InWorld = true, WorldOffset = above, Size = new Vector2(backSize, backSize), Fill = FillMethod.Radial,
-            Color = new Color(0.1f, 0.15f, 0.2f, 0.6f), Sprite = Sprites.Ring, Order = 10,
+            InWorld = true,
+            WorldOffset = above,
+            Size = new Vector2(backSize, backSize),
+            Fill = FillMethod.Radial,
+            Color = new Color(0.1f, 0.15f, 0.2f, 0.6f),
+            Sprite = Sprites.Ring,
+            Order = 10,
         });
         backObj.SetActive(false);
         var fillObj = owner.AddChild("GaugeFill");
         var fill = fillObj.Add(new UiImage
         {
-            InWorld = true, WorldOffset = above, Size = new Vector2(fillSize, fillSize), Fill = FillMethod.Radial,
-            Color = Color.FromHex(0x4ADE80), Sprite = Sprites.Ring, Order = 11,
+            InWorld = true,
+            WorldOffset = above,
+            Size = new Vector2(fillSize, fillSize),
+            Fill = FillMethod.Radial,
+            Color = Color.FromHex(0x4ADE80),
+            Sprite = Sprites.Ring,
+            Order = 11,
         });
         fillObj.SetActive(false);
         return (fill, back);

@@ -97,7 +97,11 @@ public static class Templates
         var sign = Empty(root, "TreatmentSign");
         var image = sign.Add(new UiImage
         {
-            InWorld = true, WorldOffset = new Vector3(0, 1.8f, 0), Size = new Vector2(64, 64), Sprite = Sprites.Pill, Order = Ui.WorldOrder + 5,
+            InWorld = true,
+            WorldOffset = new Vector3(0, 1.8f, 0),
+            Size = new Vector2(64, 64),
+            Sprite = Sprites.Pill,
+            Order = Ui.WorldOrder + 5,
         });
         sign.SetActive(false);
         var sparkle = Empty(root, "FreedEffect", V(0, 0.6f, 0));

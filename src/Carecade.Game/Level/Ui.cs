@@ -40,8 +40,15 @@ public static class Ui
         var obj = parent.AddChild(name);
         return obj.Add(new UiText
         {
-            Anchor = anchor, Offset = offset, Size = size, Text = text, FontSize = fontSize, Color = color ?? Ink,
-            Align = align, Order = order, Bold = bold,
+            Anchor = anchor,
+            Offset = offset,
+            Size = size,
+            Text = text,
+            FontSize = fontSize,
+            Color = color ?? Ink,
+            Align = align,
+            Order = order,
+            Bold = bold,
         });
     }
 
@@ -62,8 +69,14 @@ public static class Ui
         obj.Add(new UiImage { Anchor = anchor, Offset = offset, Size = size, Color = color, Sprite = Sprites.Button, Order = order, Roundness = 0.4f });
         obj.Add(new UiText
         {
-            Anchor = anchor, Offset = offset, Size = size, Text = caption, FontSize = fontSize, Color = Color.White,
-            Order = order + 1, Bold = true,
+            Anchor = anchor,
+            Offset = offset,
+            Size = size,
+            Text = caption,
+            FontSize = fontSize,
+            Color = Color.White,
+            Order = order + 1,
+            Bold = true,
         });
         var button = obj.Add(new UiButton { Anchor = anchor, Offset = offset, Size = size, Color = Color.Clear, Order = order });
         button.AddListener(onClick);
