@@ -117,6 +117,9 @@ public sealed class DesktopApp : IDisposable
             return true;
         }
 
+        // F11 switches between the window and borderless full screen, as desktop players expect.
+        if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+
         var screen = new ScreenSize(GetScreenWidth(), GetScreenHeight());
         _input.Read(scene.Input, screen);
         Route(scene.Input);
