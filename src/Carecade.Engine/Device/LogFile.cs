@@ -20,6 +20,7 @@ public sealed class LogFile : IDisposable
     StreamWriter? _writer;
     long _length;
     bool _failed;
+    bool _disposed;
 
     public LogFile(string path, long maximumBytes = MaximumBytes)
     {
@@ -44,7 +45,8 @@ public sealed class LogFile : IDisposable
     {
         lock (_gate)
         {
-            if (_failed) return;
+            // A line from another thread can still arrive after disposal; it must not reopen the file.
+            if (_failed || _disposed) return;
             try
             {
                 var text = Timestamps ? DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line : line;
@@ -96,6 +98,10 @@ public sealed class LogFile : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(Write);
-        lock (_gate) CloseWriter();
+        lock (_gate)
+        {
+            _disposed = true;
+            CloseWriter();
+        }
     }
 }

@@ -43,4 +43,16 @@ public sealed class LogFileTests : IDisposable
         log.Write("second");
         Assert.False(File.Exists(log.Path));
     }
+
+    [Fact]
+    public void A_line_that_arrives_after_disposal_does_not_reopen_the_file()
+    {
+        // Another thread may have taken the sink list just before the file was taken out of it.
+        var log = new LogFile(Path.Combine(_folder, "late.log"));
+        log.Write("before");
+        log.Dispose();
+        File.Delete(log.Path);
+        log.Write("late");
+        Assert.False(File.Exists(log.Path));
+    }
 }
