@@ -2,7 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using Carecade.Desktop;
 using Carecade.Engine;
-using Carecade.Game;
+using Carecade.Game.GameState;
+using Carecade.Game.Level;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -72,7 +73,7 @@ public static class FrameRateProbe
     static SettingsStore FullyBoughtStore()
     {
         var store = SettingsStore.InMemory();
-        store.SetInt(SaveKeys.GAME_INFO_TUTORIAL, Tutorial.Finished);
+        store.SetInt(SaveKeys.TutorialStep, Tutorial.Finished);
         foreach (var (id, _, _) in Layout.AreaSpots) store.SetInt(SaveKeys.UnlockAreaKey(id), 1);
         foreach (var (id, _, _, _) in Layout.BedSpots) store.SetInt(SaveKeys.UnlockBedKey(id), 1);
         return store;

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Carecade.Engine;
-using Carecade.Game;
+using Carecade.Game.GameState;
+using Carecade.Game.Level;
 
 namespace Carecade.Bench;
 
@@ -21,7 +22,7 @@ public class HospitalFrameBench
     {
         Log.WriteToConsole = false;
         var store = SettingsStore.InMemory();
-        store.SetInt(SaveKeys.GAME_INFO_TUTORIAL, Tutorial.Finished);
+        store.SetInt(SaveKeys.TutorialStep, Tutorial.Finished);
         if (FullyBought)
         {
             foreach (var (id, _, _) in Layout.AreaSpots) store.SetInt(SaveKeys.UnlockAreaKey(id), 1);

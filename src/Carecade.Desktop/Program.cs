@@ -6,7 +6,7 @@ namespace Carecade.Desktop;
 /// <summary>The game's entry point: the hospital in the desktop window, with the log beside the settings file.</summary>
 public static class Program
 {
-    public static int Main() => Run(Carecade.Game.Hospital.Build);
+    public static int Main() => Run(Carecade.Game.Level.Hospital.Build);
 
     /// <summary>
     /// Opens the game window on a scene made by <paramref name="build"/> and runs it until the window closes; the

@@ -1,5 +1,5 @@
 using Carecade.Engine;
-using Carecade.Game;
+using Carecade.Game.Level;
 using Carecade.Testing;
 
 namespace Carecade.Desktop.Tests;

@@ -2,7 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Carecade.Engine;
-using Carecade.Game;
+using Carecade.Game.GameState;
+using Carecade.Game.Level;
+using Carecade.Game.Patients;
+using Carecade.Game.Player;
 using Xunit;
 
 namespace Carecade.Testing;
@@ -38,7 +41,7 @@ public sealed class HospitalRun
             setInput();
             Scene.Frame(FrameSeconds);
         });
-        Player = Scene.FindObjectOfType<Controller_Player>() ?? throw new InvalidOperationException("the level has no player");
+        Player = Scene.FindObjectOfType<PlayerCharacter>() ?? throw new InvalidOperationException("the level has no player");
         Bot = new PlayerBot(Scene, Player.Node);
     }
 
@@ -53,8 +56,8 @@ public sealed class HospitalRun
     public Scene Scene { get; }
     public SettingsStore Settings { get; }
     public PlayerBot Bot { get; }
-    public Controller_Player Player { get; }
-    public Manager_Game Game => Scene.Instances.Get<Manager_Game>()!;
+    public PlayerCharacter Player { get; }
+    public GameManager Game => Scene.Instances.Get<GameManager>()!;
     public int TutorialStep => Tutorial.Step(Settings);
     public float Now => Scene.Time.Now;
 
@@ -93,26 +96,26 @@ public sealed class HospitalRun
     public string Describe()
     {
         var text = new StringBuilder();
-        var game = Scene.Instances.Get<Manager_Game>();
+        var game = Scene.Instances.Get<GameManager>();
         text.Append("  tutorial step ").Append(TutorialStep)
             .Append(", currency ").Append(game?.Currency.ToString(CultureInfo.InvariantCulture) ?? "(no game manager)")
-            .Append(", carrying ").Append(Player.listCustomers.Count).Append(" patient(s) and ")
-            .Append(Player.listTreatments.Count).Append(" treatment(s)\n");
+            .Append(", carrying ").Append(Player.CarriedPatients.Count).Append(" patient(s) and ")
+            .Append(Player.CarriedTreatments.Count).Append(" treatment(s)\n");
         text.Append("  ").Append(Bot.Describe()).Append('\n');
-        var patients = Scene.FindObjectsOfType<Controller_Customer>();
+        var patients = Scene.FindObjectsOfType<Patient>();
         if (patients.Count == 0) text.Append("  no patients\n");
         foreach (var p in patients)
         {
             text.Append("  patient ").Append(p.Object.Name).Append(" at ").Append(Format(p.Node.Position))
-                .Append(' ').Append(p.currentCustomerStatus).Append(", needs ").Append(p.customerNeededTreatmentType);
-            if (p.navAgent is { } agent)
+                .Append(' ').Append(p.Status).Append(", needs ").Append(p.NeededTreatment);
+            if (p.NavAgent is { } agent)
                 text.Append(", agent ").Append(agent.Enabled ? "on" : "off").Append(" to ").Append(Format(agent.Destination))
                     .Append(" remaining ").Append(agent.RemainingDistance.ToString("0.00", CultureInfo.InvariantCulture));
             text.Append('\n');
         }
         if (game is not null)
-            text.Append("  beds: ").Append(game.ManagerUpgrades.ListEmptyHospitalBeds.Count).Append(" free, ")
-                .Append(game.ManagerUpgrades.ListFullHospitalBeds.Count).Append(" occupied");
+            text.Append("  beds: ").Append(game.Beds.FreeBeds.Count).Append(" free, ")
+                .Append(game.Beds.OccupiedBeds.Count).Append(" occupied");
         return text.ToString();
     }
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Carecade.Game;
+using Carecade.Game.Patients;
 
 namespace Carecade.Testing;
 
@@ -11,14 +11,14 @@ public sealed class PatientWatch
 {
     sealed class Entry
     {
-        public ECustomerStatus Status;
+        public PatientStatus Status;
         public float Since;
         public int Seen;
     }
 
-    readonly Dictionary<Controller_Customer, Entry> _entries = [];
-    readonly List<Controller_Customer> _gone = [];
-    static readonly int StatusCount = Enum.GetValues<ECustomerStatus>().Length;
+    readonly Dictionary<Patient, Entry> _entries = [];
+    readonly List<Patient> _gone = [];
+    static readonly int StatusCount = Enum.GetValues<PatientStatus>().Length;
 
     readonly float[] _longest = new float[StatusCount];
     readonly int[,] _changes = new int[StatusCount, StatusCount];
@@ -30,20 +30,20 @@ public sealed class PatientWatch
     public IReadOnlyList<float> Longest => _longest;
 
     /// <summary>How often a patient went from one status to another, indexed [from, to].</summary>
-    public int Changes(ECustomerStatus from, ECustomerStatus to) => _changes[(int)from, (int)to];
+    public int Changes(PatientStatus from, PatientStatus to) => _changes[(int)from, (int)to];
 
     /// <summary>Forgets every patient (a relaunch brings new ones).</summary>
     public void Reset() => _entries.Clear();
 
     /// <summary>Looks at the live patients; returns the first stuck one, or null.</summary>
-    public string? Observe(List<Controller_Customer> patients, float now)
+    public string? Observe(List<Patient> patients, float now)
     {
         _round++;
         string? fault = null;
         foreach (var p in patients)
         {
             if (p.Object.IsDestroyed || p.Object.IsRemoved) continue;
-            var status = p.currentCustomerStatus;
+            var status = p.Status;
             if (!_entries.TryGetValue(p, out var e))
             {
                 _entries[p] = e = new Entry { Status = status, Since = now };
@@ -57,7 +57,7 @@ public sealed class PatientWatch
             e.Seen = _round;
             var held = now - e.Since;
             if (held > _longest[(int)status]) _longest[(int)status] = held;
-            if (fault is null && status != ECustomerStatus.RESTORATION && held > Limit)
+            if (fault is null && status != PatientStatus.AwaitingTreatment && held > Limit)
                 fault = string.Create(CultureInfo.InvariantCulture,
                     $"patient {p.Object.Name} at ({p.Node.Position.X:0.00}, {p.Node.Position.Z:0.00}) has been {status} for {held:0.0} s");
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Carecade.Engine;
-using Carecade.Game;
+using Carecade.Game.GameState;
+using Carecade.Game.Level;
 
 namespace Carecade.Testing;
 
@@ -16,9 +17,9 @@ public sealed class PurchaseLog
     readonly List<(string Key, string What, int Price)> _flags = [];
     readonly (string Key, string What)[] _lines =
     [
-        (SaveKeys.PLAYER_Hand_ITEM_LIMIT_SLOT, "carry"),
-        (SaveKeys.PLAYER_MOVE_SPEED_SLOT, "speed"),
-        (SaveKeys.PLAYER_BUFFER_SPEED_SLOT, "fill time"),
+        (SaveKeys.CarryLimitSlot, "carry"),
+        (SaveKeys.MoveSpeedSlot, "speed"),
+        (SaveKeys.FillTimeSlot, "fill time"),
     ];
     readonly int[] _lineCounts;
     readonly bool[] _flagSet;
@@ -30,7 +31,7 @@ public sealed class PurchaseLog
         _upgradePrice = upgradePrice;
         foreach (var (id, _, price, _) in Layout.BedSpots) _flags.Add((SaveKeys.UnlockBedKey(id), $"bed {id}", price));
         foreach (var (id, _, price) in Layout.AreaSpots) _flags.Add((SaveKeys.UnlockAreaKey(id), id == 2 ? "ward 2" : "east wing", price));
-        _flags.Add((SaveKeys.BUY_CASHIER_HELP, "cashier", Manager_Game.CashierPrice));
+        _flags.Add((SaveKeys.CashierHired, "cashier", GameManager.CashierPrice));
         _flagSet = new bool[_flags.Count];
         _lineCounts = new int[_lines.Length];
         Observe(settings, 0f, record: false);

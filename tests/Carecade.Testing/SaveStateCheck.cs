@@ -1,6 +1,7 @@
 using System.Globalization;
 using Carecade.Engine;
-using Carecade.Game;
+using Carecade.Game.Facilities;
+using Carecade.Game.GameState;
 
 namespace Carecade.Testing;
 
@@ -17,19 +18,19 @@ public sealed class SaveStateCheck
     const int StartBeds = 2;
 
     readonly Scene _scene;
-    readonly Manager_Game _game;
-    readonly List<(Manager_Hotspot Spot, string Key, bool IsBed)> _spots = [];
+    readonly GameManager _game;
+    readonly List<(Hotspot Spot, string Key, bool IsBed)> _spots = [];
     int _tutorial;
 
     public SaveStateCheck(Scene scene)
     {
         _scene = scene;
-        _game = scene.Instances.Get<Manager_Game>() ?? throw new InvalidOperationException("the scene has no game manager");
+        _game = scene.Instances.Get<GameManager>() ?? throw new InvalidOperationException("the scene has no game manager");
         foreach (var obj in scene.Objects)
         {
-            if (obj.GetComponent<Manager_Hotspot>() is not { currentHotspotType: EHotspotType.UPGRADE } spot) continue;
-            var isBed = spot.upgradeType == EUpgradeType.BED;
-            _spots.Add((spot, isBed ? SaveKeys.UnlockBedKey(spot.CURENT_ID) : SaveKeys.UnlockAreaKey(spot.CURENT_ID), isBed));
+            if (obj.GetComponent<Hotspot>() is not { Kind: HotspotKind.Purchase } spot) continue;
+            var isBed = spot.Purchase == PurchaseKind.Bed;
+            _spots.Add((spot, isBed ? SaveKeys.UnlockBedKey(spot.Id) : SaveKeys.UnlockAreaKey(spot.Id), isBed));
         }
         _tutorial = Tutorial.Step(scene.Settings);
     }
@@ -40,7 +41,7 @@ public sealed class SaveStateCheck
         var s = _scene.Settings;
         if (s.HasChanges) return "the store holds changes that were not written at the end of the frame";
 
-        var money = s.GetInt(SaveKeys.TOTAL_GAME_MONEY);
+        var money = s.GetInt(SaveKeys.TotalMoney);
         if (money < 0 || _game.Currency < 0) return $"the currency is negative: {_game.Currency} (stored {money})";
         if (money != _game.Currency) return $"the currency reads {_game.Currency} but the store holds {money}";
 
@@ -60,34 +61,34 @@ public sealed class SaveStateCheck
                     return stored ? $"{key} is stored but its spot {spot.Object.Name} is still on sale" : $"{spot.Object.Name} is gone but {key} is not stored";
                 if (stored && isBed) bought++;
             }
-            var registry = _game.ManagerUpgrades;
-            var beds = registry.ListEmptyHospitalBeds.Count + registry.ListFullHospitalBeds.Count;
+            var registry = _game.Beds;
+            var beds = registry.FreeBeds.Count + registry.OccupiedBeds.Count;
             if (beds != StartBeds + bought) return $"{bought} bed(s) are stored as bought, but the hospital has {beds} beds";
         }
 
-        var carrySlot = s.GetInt(SaveKeys.PLAYER_Hand_ITEM_LIMIT_SLOT);
-        var limit = s.GetInt(SaveKeys.PLAYER_Hand_ITEM_LIMIT);
+        var carrySlot = s.GetInt(SaveKeys.CarryLimitSlot);
+        var limit = s.GetInt(SaveKeys.CarryLimit);
         if (limit != 4 + 2 * carrySlot) return $"the stored carry limit {limit} does not follow {carrySlot} purchase(s)";
-        if (step >= Tutorial.Finished && _game.P_Hand_ITEM_LIMIT != limit)
-            return $"the player may carry {_game.P_Hand_ITEM_LIMIT} but the store says {limit}";
+        if (step >= Tutorial.Finished && _game.CarryLimit != limit)
+            return $"the player may carry {_game.CarryLimit} but the store says {limit}";
 
-        var speed = s.GetFloat(SaveKeys.PLAYER_MOVE_SPEED);
-        var speedSlot = s.GetInt(SaveKeys.PLAYER_MOVE_SPEED_SLOT);
+        var speed = s.GetFloat(SaveKeys.MoveSpeed);
+        var speedSlot = s.GetInt(SaveKeys.MoveSpeedSlot);
         if (MathF.Abs(speed - (7f + speedSlot * 2f / 3f)) > Tolerance)
             return Text($"the stored walking speed {speed} does not follow {speedSlot} purchase(s)");
-        if (_scene.Time.FrameCount > 0 && MathF.Abs(_game.Player.movementSpeed - speed) > Tolerance)
-            return Text($"the player walks at {_game.Player.movementSpeed} but the store says {speed}");
+        if (_scene.Time.FrameCount > 0 && MathF.Abs(_game.Player.MovementSpeed - speed) > Tolerance)
+            return Text($"the player walks at {_game.Player.MovementSpeed} but the store says {speed}");
 
-        var fill = s.GetFloat(SaveKeys.PLAYER_BUFFER_SPEED);
-        var fillSlot = s.GetInt(SaveKeys.PLAYER_BUFFER_SPEED_SLOT);
+        var fill = s.GetFloat(SaveKeys.FillTime);
+        var fillSlot = s.GetInt(SaveKeys.FillTimeSlot);
         if (MathF.Abs(fill - (1.5f - fillSlot * 0.8f / 3f)) > Tolerance)
             return Text($"the stored fill time {fill} does not follow {fillSlot} purchase(s)");
 
-        var hired = s.GetInt(SaveKeys.BUY_CASHIER_HELP) == 1;
-        var cashierShown = _game.cashier_Char_Obj is { ActiveSelf: true };
+        var hired = s.GetInt(SaveKeys.CashierHired) == 1;
+        var cashierShown = _game.Cashier is { ActiveSelf: true };
         if (hired != cashierShown) return hired ? "the cashier is hired but not at the desk" : "the cashier stands at the desk but is not hired";
-        if (hired && !_game.IS_Cashier) return "the cashier is hired but the desk is not served";
-        if (hired && _game.Hireme_Trigger_Obj is { ActiveSelf: true }) return "the cashier is hired but the hire pad is still open";
+        if (hired && !_game.DeskServed) return "the cashier is hired but the desk is not served";
+        if (hired && _game.HirePad is { ActiveSelf: true }) return "the cashier is hired but the hire pad is still open";
         return null;
     }
 

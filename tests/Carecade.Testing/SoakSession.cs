@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
 using Carecade.Engine;
-using Carecade.Game;
+using Carecade.Game.GameState;
+using Carecade.Game.Level;
 
 namespace Carecade.Testing;
 
@@ -35,12 +36,12 @@ public sealed class SoakSession
         Settings = settings;
         _seed = seed;
         Launch();
-        Purchases = new PurchaseLog(settings, Game.Upgrade_price);
+        Purchases = new PurchaseLog(settings, Game.UpgradePrice);
     }
 
     public SettingsStore Settings { get; private set; }
     public Scene Scene { get; private set; } = null!;
-    public Manager_Game Game { get; private set; } = null!;
+    public GameManager Game { get; private set; } = null!;
     public StrategyBot Bot { get; private set; } = null!;
     public PurchaseLog Purchases { get; }
     public PatientWatch Patients { get; } = new();
@@ -121,7 +122,7 @@ public sealed class SoakSession
         Clock += Scene.Time.Now - before;
         Frames++;
 
-        var fault = GameInvariants.Check(Scene) ?? _save.Check() ?? Patients.Observe(Game.ManagerCustomers.ListCustomer, Scene.Time.Now);
+        var fault = GameInvariants.Check(Scene) ?? _save.Check() ?? Patients.Observe(Game.Spawner.Patients, Scene.Time.Now);
         if (fault is not null) return Fail(fault);
 
         if (TutorialDoneAt < 0 && Tutorial.Step(Settings) >= Tutorial.Finished) TutorialDoneAt = LastIncomeAt = Clock;
@@ -146,8 +147,8 @@ public sealed class SoakSession
             if (gap > IncomeGapLimit) return Fail($"no income for {gap:0} s");
         }
 
-        MostPatients = Math.Max(MostPatients, Game.ManagerCustomers.ListCustomer.Count);
-        MostOccupiedBeds = Math.Max(MostOccupiedBeds, Game.ManagerUpgrades.ListFullHospitalBeds.Count);
+        MostPatients = Math.Max(MostPatients, Game.Spawner.Patients.Count);
+        MostOccupiedBeds = Math.Max(MostOccupiedBeds, Game.Beds.OccupiedBeds.Count);
         if (Clock >= _nextMinute)
         {
             _minutes.Add((Clock, currency, Bundles));
@@ -208,7 +209,7 @@ public sealed class SoakSession
     {
         Scene = new Scene(Settings, _seed + Launches);
         Hospital.Build(Scene);
-        Game = Scene.Instances.Get<Manager_Game>()!;
+        Game = Scene.Instances.Get<GameManager>()!;
         Bot = new StrategyBot(Scene) { ThinkSeconds = _think, SpreadOverBeds = _spread };
         _save = new SaveStateCheck(Scene);
         _lastCurrency = Game.Currency;
@@ -227,19 +228,19 @@ public sealed class SoakSession
         var text = new StringBuilder();
         var player = Game.Player;
         text.Append("  tutorial step ").Append(Tutorial.Step(Settings)).Append(", currency ").Append(Game.Currency)
-            .Append(", carrying ").Append(player.listCustomers.Count).Append(" patient(s) and ")
-            .Append(player.listTreatments.Count).Append(" treatment(s), limit ").Append(Game.P_Hand_ITEM_LIMIT).Append('\n');
+            .Append(", carrying ").Append(player.CarriedPatients.Count).Append(" patient(s) and ")
+            .Append(player.CarriedTreatments.Count).Append(" treatment(s), limit ").Append(Game.CarryLimit).Append('\n');
         text.Append("  bot: ").Append(Bot.Describe()).Append('\n');
-        foreach (var p in Game.ManagerCustomers.ListCustomer)
+        foreach (var p in Game.Spawner.Patients)
         {
             var at = p.Node.Position;
-            text.Append(CultureInfo.InvariantCulture, $"  patient {p.Object.Name} at ({at.X:0.00}, {at.Z:0.00}) {p.currentCustomerStatus}, needs {p.customerNeededTreatmentType}");
-            if (p.navAgent is { } agent)
+            text.Append(CultureInfo.InvariantCulture, $"  patient {p.Object.Name} at ({at.X:0.00}, {at.Z:0.00}) {p.Status}, needs {p.NeededTreatment}");
+            if (p.NavAgent is { } agent)
                 text.Append(CultureInfo.InvariantCulture, $", agent {(agent.Enabled ? "on" : "off")} to ({agent.Destination.X:0.00}, {agent.Destination.Z:0.00}) remaining {agent.RemainingDistance:0.00}");
             text.Append('\n');
         }
-        var registry = Game.ManagerUpgrades;
-        text.Append("  beds: ").Append(registry.ListEmptyHospitalBeds.Count).Append(" free, ").Append(registry.ListFullHospitalBeds.Count).Append(" occupied\n");
+        var registry = Game.Beds;
+        text.Append("  beds: ").Append(registry.FreeBeds.Count).Append(" free, ").Append(registry.OccupiedBeds.Count).Append(" occupied\n");
         foreach (var note in Notes) text.Append("  note: ").Append(note).Append('\n');
         return text.ToString();
     }

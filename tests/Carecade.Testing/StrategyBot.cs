@@ -1,7 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Carecade.Engine;
-using Carecade.Game;
+using Carecade.Game.Facilities;
+using Carecade.Game.GameState;
+using Carecade.Game.Level;
+using Carecade.Game.Patients;
+using Carecade.Game.Player;
 
 namespace Carecade.Testing;
 
@@ -39,29 +43,29 @@ public sealed class StrategyBot
     const int BundleValue = 25;
 
     readonly Scene _scene;
-    readonly Manager_Game _game;
-    readonly Controller_Player _player;
+    readonly GameManager _game;
+    readonly PlayerCharacter _player;
     readonly PlayerBot _walker;
-    readonly List<Manager_Hotspot> _spots = [];
+    readonly List<Hotspot> _spots = [];
     readonly UiButton? _stackButton;
     readonly UiButton? _speedButton;
     readonly UiButton? _timeButton;
     readonly UiButton? _hireButton;
-    readonly Dictionary<Controller_Customer, float> _queuedSince = [];
-    readonly Dictionary<Controller_HospitalBed, float> _bedUsed = [];
-    readonly List<Misc_Money> _money = [];
+    readonly Dictionary<Patient, float> _queuedSince = [];
+    readonly Dictionary<HospitalBed, float> _bedUsed = [];
+    readonly List<MoneyPickup> _money = [];
     readonly List<string> _notes = [];
 
     Job _job = Job.Idle;
     float _jobStart;
     float _jobLimit;
     float _arrivedAt = -1f;
-    Controller_Customer? _patient;
-    Controller_HospitalBed? _bed;
-    Misc_Money? _cash;
-    Manager_Hotspot? _spot;
+    Patient? _patient;
+    HospitalBed? _bed;
+    MoneyPickup? _cash;
+    Hotspot? _spot;
     ShopLine _line;
-    ETreatmentType _fetchType;
+    TreatmentType _fetchType;
     int _fetchUntil;
     int _pickUntil;
     bool _clicked;
@@ -70,18 +74,18 @@ public sealed class StrategyBot
     public StrategyBot(Scene scene)
     {
         _scene = scene;
-        _game = scene.Instances.Get<Manager_Game>() ?? throw new InvalidOperationException("the scene has no game manager");
+        _game = scene.Instances.Get<GameManager>() ?? throw new InvalidOperationException("the scene has no game manager");
         _player = _game.Player;
         _walker = new PlayerBot(scene, _player.Node);
 
         // Every purchase spot, including those hidden in closed areas.
         foreach (var obj in scene.Objects)
-            if (obj.GetComponent<Manager_Hotspot>() is { currentHotspotType: EHotspotType.UPGRADE } spot) _spots.Add(spot);
+            if (obj.GetComponent<Hotspot>() is { Kind: HotspotKind.Purchase } spot) _spots.Add(spot);
 
-        _stackButton = _game.BTN_UPGRADE?.GetComponent<UiButton>();
-        _speedButton = _game.BTN_P_Speed_UPGRADE?.GetComponent<UiButton>();
-        _timeButton = _game.BTN_P_Buffer_UPGRADE?.GetComponent<UiButton>();
-        foreach (var child in _game.HireMe_Dialog.Node.Children)
+        _stackButton = _game.CarryButton?.GetComponent<UiButton>();
+        _speedButton = _game.SpeedButton?.GetComponent<UiButton>();
+        _timeButton = _game.FillTimeButton?.GetComponent<UiButton>();
+        foreach (var child in _game.HirePanel.Node.Children)
             if (child.Object.GetComponent<UiButton>() is { } button) _hireButton = button;
     }
 
@@ -113,8 +117,8 @@ public sealed class StrategyBot
     public IReadOnlyList<string> Notes => _notes;
 
     float Now => _scene.Time.Now;
-    int Limit => _game.P_Hand_ITEM_LIMIT;
-    bool CashierHired => _scene.Settings.GetInt(SaveKeys.BUY_CASHIER_HELP) != 0;
+    int Limit => _game.CarryLimit;
+    bool CashierHired => _scene.Settings.GetInt(SaveKeys.CashierHired) != 0;
     int Step => Tutorial.Step(_scene.Settings);
 
     /// <summary>Works on the current job (or picks the next one) and sets the axes for the coming frame.</summary>
@@ -161,7 +165,7 @@ public sealed class StrategyBot
             Job.Collect => "collecting money",
             Job.Buy => _line == ShopLine.Spot ? $"buying {_spot?.Object.Name}" : $"buying {_line}",
             Job.Fetch => $"fetching {_fetchType} until {_fetchUntil}",
-            Job.Deliver => $"handing {_patient?.customerNeededTreatmentType} to {_patient?.Object.Name}",
+            Job.Deliver => $"handing {_patient?.NeededTreatment} to {_patient?.Object.Name}",
             Job.Pick => $"picking up {_patient?.Object.Name} until {_pickUntil}",
             _ => "idle",
         };
@@ -172,7 +176,7 @@ public sealed class StrategyBot
 
     void Decide()
     {
-        var carriedPatients = _player.listCustomers.Count;
+        var carriedPatients = _player.CarriedPatients.Count;
         var step = Step;
         var finished = step >= Tutorial.Finished;
 
@@ -184,7 +188,7 @@ public sealed class StrategyBot
             return;
         }
 
-        if (!CashierHired && AnyPatient(ECustomerStatus.WAIT_CASHIER))
+        if (!CashierHired && AnyPatient(PatientStatus.WaitingToPay))
         {
             Start(Job.Serve, 30f, Layout.DeskTrigger, DeskReach);
             return;
@@ -217,8 +221,8 @@ public sealed class StrategyBot
         {
             _fetchType = kind;
             _fetchUntil = until;
-            var buffer = _scene.Settings.GetFloat(SaveKeys.PLAYER_BUFFER_SPEED);
-            Start(Job.Fetch, 20f + 2f * until * buffer, kind == ETreatmentType.PILL ? Layout.PillDispenser : Layout.SyrupDispenser, PadReach);
+            var buffer = _scene.Settings.GetFloat(SaveKeys.FillTime);
+            Start(Job.Fetch, 20f + 2f * until * buffer, kind == TreatmentType.Pill ? Layout.PillDispenser : Layout.SyrupDispenser, PadReach);
             return;
         }
 
@@ -238,7 +242,7 @@ public sealed class StrategyBot
             return;
         }
 
-        if (!CashierHired && AnyPatient(ECustomerStatus.CASH_PAY))
+        if (!CashierHired && AnyPatient(PatientStatus.WalkingToDesk))
         {
             Start(Job.Serve, 30f, Layout.DeskTrigger, DeskReach);
             return;
@@ -284,12 +288,12 @@ public sealed class StrategyBot
         switch (_job)
         {
             case Job.Lay:
-                return _player.listCustomers.Count > 0 && _bed is { isBedFull: false } bed && Alive(bed.Object);
+                return _player.CarriedPatients.Count > 0 && _bed is { IsOccupied: false } bed && Alive(bed.Object);
 
             case Job.Serve:
                 if (!arrived) return true;
                 FindMoney();
-                return _money.Count > 0 || AnyPatient(ECustomerStatus.WAIT_CASHIER) || PayerNearDesk();
+                return _money.Count > 0 || AnyPatient(PatientStatus.WaitingToPay) || PayerNearDesk();
 
             case Job.Collect:
                 if (_cash is null || !Alive(_cash.Object)) return false;
@@ -301,15 +305,15 @@ public sealed class StrategyBot
 
             case Job.Fetch:
                 // Carried patients are put down by the dispenser itself, with the first item.
-                return !arrived || Count(_fetchType) < _fetchUntil && _player.listTreatments.Count < Limit;
+                return !arrived || Count(_fetchType) < _fetchUntil && _player.CarriedTreatments.Count < Limit;
 
             case Job.Deliver:
-                if (_patient is null || _patient.currentCustomerStatus != ECustomerStatus.RESTORATION
-                    || Count(_patient.customerNeededTreatmentType) == 0) return false;
+                if (_patient is null || _patient.Status != PatientStatus.AwaitingTreatment
+                    || Count(_patient.NeededTreatment) == 0) return false;
                 return true;
 
             case Job.Pick:
-                if (_player.listCustomers.Count >= _pickUntil || _patient is null || !IsQueued(_patient)) return false;
+                if (_player.CarriedPatients.Count >= _pickUntil || _patient is null || !IsQueued(_patient)) return false;
                 Follow(_patient.Node.Position, PickReach);
                 return true;
 
@@ -323,11 +327,11 @@ public sealed class StrategyBot
         if (_line == ShopLine.Spot)
         {
             var spot = _spot!;
-            return Alive(spot.Object) && spot.Object.ActiveInHierarchy && spot.hotspotPrice > 0;
+            return Alive(spot.Object) && spot.Object.ActiveInHierarchy && spot.RemainingPrice > 0;
         }
         if (!arrived) return true;
         if (_clicked) return false;
-        var dialog = _line == ShopLine.Cashier ? _game.HireMe_Dialog : _game.Upgrade_Dialog;
+        var dialog = _line == ShopLine.Cashier ? _game.HirePanel : _game.UpgradePanel;
         if (!dialog.ActiveInHierarchy) return true; // the pad has not opened its panel yet
         var button = _line switch
         {
@@ -358,29 +362,29 @@ public sealed class StrategyBot
 
     // ── what the scene shows ────────────────────────────────────────────────────────────────
 
-    List<Controller_Customer> Patients => _game.ManagerCustomers.ListCustomer;
+    List<Patient> Patients => _game.Spawner.Patients;
 
-    bool AnyPatient(ECustomerStatus status)
+    bool AnyPatient(PatientStatus status)
     {
         foreach (var p in Patients)
-            if (p.currentCustomerStatus == status && Alive(p.Object)) return true;
+            if (p.Status == status && Alive(p.Object)) return true;
         return false;
     }
 
     bool PayerNearDesk()
     {
         foreach (var p in Patients)
-            if (p.currentCustomerStatus == ECustomerStatus.CASH_PAY && Alive(p.Object)
+            if (p.Status == PatientStatus.WalkingToDesk && Alive(p.Object)
                 && Flat(p.Node.Position - Layout.CashPlace).Length() < PayerNear) return true;
         return false;
     }
 
     /// <summary>Whether the patient stands (or walks in) at the waiting place, ready to be picked up.</summary>
-    static bool IsQueued(Controller_Customer p)
+    static bool IsQueued(Patient p)
     {
         if (!Alive(p.Object)) return false;
-        if (p.currentCustomerStatus == ECustomerStatus.WAITING) return true;
-        return p.currentCustomerStatus == ECustomerStatus.WALKING_TO_WAITING_PLACE
+        if (p.Status == PatientStatus.Waiting) return true;
+        return p.Status == PatientStatus.WalkingToWaitingPlace
             && Flat(p.Node.Position - Layout.WaitPlace).Length() < WaitingAreaRadius;
     }
 
@@ -391,9 +395,9 @@ public sealed class StrategyBot
             if (IsQueued(p)) _queuedSince.TryAdd(p, Now);
             else _queuedSince.Remove(p);
         }
-        if (_queuedSince.Count > 4 * _game.Max_Patient_Limit)
+        if (_queuedSince.Count > 4 * _game.MaxPatients)
         {
-            var keep = new Dictionary<Controller_Customer, float>();
+            var keep = new Dictionary<Patient, float>();
             foreach (var p in Patients)
                 if (_queuedSince.TryGetValue(p, out var t)) keep[p] = t;
             _queuedSince.Clear();
@@ -401,9 +405,9 @@ public sealed class StrategyBot
         }
     }
 
-    Controller_Customer? OldestWaiting()
+    Patient? OldestWaiting()
     {
-        Controller_Customer? best = null;
+        Patient? best = null;
         var since = float.MaxValue;
         foreach (var p in Patients)
         {
@@ -417,13 +421,13 @@ public sealed class StrategyBot
         return best;
     }
 
-    Controller_HospitalBed? NearestFreeBed()
+    HospitalBed? NearestFreeBed()
     {
-        Controller_HospitalBed? best = null;
+        HospitalBed? best = null;
         var d = float.MaxValue;
         foreach (var bed in AllBeds())
         {
-            if (bed.isBedFull || !Alive(bed.Object)) continue;
+            if (bed.IsOccupied || !Alive(bed.Object)) continue;
             var e = Flat(bed.Node.Position - _player.Node.Position).Length();
             if (e < d)
             {
@@ -434,13 +438,13 @@ public sealed class StrategyBot
         return best;
     }
 
-    Controller_HospitalBed? LongestFreeBed()
+    HospitalBed? LongestFreeBed()
     {
-        Controller_HospitalBed? best = null;
+        HospitalBed? best = null;
         var since = float.MaxValue;
         foreach (var bed in AllBeds())
         {
-            if (bed.isBedFull || !Alive(bed.Object)) continue;
+            if (bed.IsOccupied || !Alive(bed.Object)) continue;
             var used = _bedUsed.TryGetValue(bed, out var t) ? t : -1f;
             if (used < since)
             {
@@ -455,26 +459,26 @@ public sealed class StrategyBot
     {
         var n = 0;
         foreach (var bed in AllBeds())
-            if (!bed.isBedFull && Alive(bed.Object)) n++;
+            if (!bed.IsOccupied && Alive(bed.Object)) n++;
         return n;
     }
 
-    IEnumerable<Controller_HospitalBed> AllBeds()
+    IEnumerable<HospitalBed> AllBeds()
     {
-        var registry = _game.ManagerUpgrades;
-        foreach (var b in registry.ListEmptyHospitalBeds) yield return b;
-        foreach (var b in registry.ListFullHospitalBeds) yield return b;
+        var registry = _game.Beds;
+        foreach (var b in registry.FreeBeds) yield return b;
+        foreach (var b in registry.OccupiedBeds) yield return b;
     }
 
     /// <summary>The nearest patient in bed whose treatment the player carries.</summary>
-    Controller_Customer? NearestToTreat()
+    Patient? NearestToTreat()
     {
-        Controller_Customer? best = null;
+        Patient? best = null;
         var d = float.MaxValue;
         foreach (var p in Patients)
         {
-            if (p.currentCustomerStatus != ECustomerStatus.RESTORATION || !Alive(p.Object)) continue;
-            if (Count(p.customerNeededTreatmentType) == 0) continue;
+            if (p.Status != PatientStatus.AwaitingTreatment || !Alive(p.Object)) continue;
+            if (Count(p.NeededTreatment) == 0) continue;
             var e = Flat(p.Node.Position - _player.Node.Position).Length();
             if (e < d)
             {
@@ -486,51 +490,51 @@ public sealed class StrategyBot
     }
 
     /// <summary>The kind of treatment most needed beyond what the hands hold, and how many of it to carry.</summary>
-    bool ChooseFetch(int step, out ETreatmentType kind, out int until)
+    bool ChooseFetch(int step, out TreatmentType kind, out int until)
     {
-        kind = ETreatmentType.PILL;
+        kind = TreatmentType.Pill;
         until = 0;
-        var room = Limit - _player.listTreatments.Count;
+        var room = Limit - _player.CarriedTreatments.Count;
         if (room <= 0) return false;
         int pills = 0, syrups = 0;
         foreach (var p in Patients)
         {
-            if (p.currentCustomerStatus != ECustomerStatus.RESTORATION || !Alive(p.Object)) continue;
-            if (p.customerNeededTreatmentType == ETreatmentType.PILL) pills++;
+            if (p.Status != PatientStatus.AwaitingTreatment || !Alive(p.Object)) continue;
+            if (p.NeededTreatment == TreatmentType.Pill) pills++;
             else syrups++;
         }
-        pills -= Count(ETreatmentType.PILL);
-        syrups -= Count(ETreatmentType.SYRUP);
+        pills -= Count(TreatmentType.Pill);
+        syrups -= Count(TreatmentType.Syrup);
         // The tutorial opens the pill dispenser at step 3 only, and every dispenser from step 5.
         var pillOpen = step == 3 || step >= 5;
         var syrupOpen = step >= 5;
         if (!pillOpen) pills = 0;
         if (!syrupOpen) syrups = 0;
         if (pills <= 0 && syrups <= 0) return false;
-        if (syrups > pills) kind = ETreatmentType.SYRUP;
-        var need = kind == ETreatmentType.PILL ? pills : syrups;
+        if (syrups > pills) kind = TreatmentType.Syrup;
+        var need = kind == TreatmentType.Pill ? pills : syrups;
         until = Count(kind) + Math.Min(need, room);
         return true;
     }
 
-    int Count(ETreatmentType kind)
+    int Count(TreatmentType kind)
     {
         var n = 0;
-        foreach (var t in _player.listTreatments)
-            if (t.treatmentProperties.TreatmentType == kind) n++;
+        foreach (var t in _player.CarriedTreatments)
+            if (t.Definition.TreatmentType == kind) n++;
         return n;
     }
 
     void FindMoney()
     {
         _money.Clear();
-        foreach (var m in _scene.FindObjectsOfType<Misc_Money>())
+        foreach (var m in _scene.FindObjectsOfType<MoneyPickup>())
             if (Alive(m.Object)) _money.Add(m);
     }
 
-    Misc_Money? Nearest(List<Misc_Money> money)
+    MoneyPickup? Nearest(List<MoneyPickup> money)
     {
-        Misc_Money? best = null;
+        MoneyPickup? best = null;
         var d = float.MaxValue;
         foreach (var m in money)
         {
@@ -551,26 +555,26 @@ public sealed class StrategyBot
     }
 
     /// <summary>The cheapest thing on sale that the currency pays for, or none.</summary>
-    (ShopLine Line, Manager_Hotspot? Spot, int Price)? CheapestAffordable() => Cheapest(_game.Currency);
+    (ShopLine Line, Hotspot? Spot, int Price)? CheapestAffordable() => Cheapest(_game.Currency);
 
-    (ShopLine Line, Manager_Hotspot? Spot, int Price)? Cheapest(int budget)
+    (ShopLine Line, Hotspot? Spot, int Price)? Cheapest(int budget)
     {
-        (ShopLine Line, Manager_Hotspot? Spot, int Price)? best = null;
-        void Consider(ShopLine line, Manager_Hotspot? spot, int price)
+        (ShopLine Line, Hotspot? Spot, int Price)? best = null;
+        void Consider(ShopLine line, Hotspot? spot, int price)
         {
             if (price > budget || best is { } b && b.Price <= price) return;
             best = (line, spot, price);
         }
 
         foreach (var spot in _spots)
-            if (Alive(spot.Object) && spot.Object.ActiveInHierarchy && spot.hotspotPrice > 0) Consider(ShopLine.Spot, spot, spot.hotspotPrice);
+            if (Alive(spot.Object) && spot.Object.ActiveInHierarchy && spot.RemainingPrice > 0) Consider(ShopLine.Spot, spot, spot.RemainingPrice);
 
         var settings = _scene.Settings;
-        var upgrade = _game.Upgrade_price;
-        if (settings.GetInt(SaveKeys.PLAYER_Hand_ITEM_LIMIT_SLOT) < 3 && _stackButton is { Interactable: true }) Consider(ShopLine.Stack, null, upgrade);
-        if (settings.GetInt(SaveKeys.PLAYER_MOVE_SPEED_SLOT) < 3 && _speedButton is { Interactable: true }) Consider(ShopLine.Speed, null, upgrade);
-        if (settings.GetInt(SaveKeys.PLAYER_BUFFER_SPEED_SLOT) < 3 && _timeButton is { Interactable: true }) Consider(ShopLine.Time, null, upgrade);
-        if (!CashierHired && _game.Hireme_Trigger_Obj is { ActiveInHierarchy: true }) Consider(ShopLine.Cashier, null, Manager_Game.CashierPrice);
+        var upgrade = _game.UpgradePrice;
+        if (settings.GetInt(SaveKeys.CarryLimitSlot) < 3 && _stackButton is { Interactable: true }) Consider(ShopLine.Stack, null, upgrade);
+        if (settings.GetInt(SaveKeys.MoveSpeedSlot) < 3 && _speedButton is { Interactable: true }) Consider(ShopLine.Speed, null, upgrade);
+        if (settings.GetInt(SaveKeys.FillTimeSlot) < 3 && _timeButton is { Interactable: true }) Consider(ShopLine.Time, null, upgrade);
+        if (!CashierHired && _game.HirePad is { ActiveInHierarchy: true }) Consider(ShopLine.Cashier, null, GameManager.CashierPrice);
         return best;
     }
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Carecade.Engine;
-using Carecade.Game;
+using Carecade.Game.Patients;
 using Carecade.Testing;
 
 // Balance run: the strategy bot plays a fresh hospital for a long session and prints when each thing was bought.
@@ -50,11 +50,11 @@ Console.WriteLine($"bot: {session.Timeouts} timeouts, {session.Unreachable} unre
 Console.WriteLine($"most patients at once {session.MostPatients}, most beds occupied at once {session.MostOccupiedBeds}");
 var longest = session.Patients.Longest;
 Console.Write("longest status times:");
-foreach (var status in Enum.GetValues<ECustomerStatus>()) Console.Write($" {status} {longest[(int)status]:0}s");
+foreach (var status in Enum.GetValues<PatientStatus>()) Console.Write($" {status} {longest[(int)status]:0}s");
 Console.WriteLine();
 Console.Write("status changes:");
-foreach (var from in Enum.GetValues<ECustomerStatus>())
-    foreach (var to in Enum.GetValues<ECustomerStatus>())
+foreach (var from in Enum.GetValues<PatientStatus>())
+    foreach (var to in Enum.GetValues<PatientStatus>())
         if (session.Patients.Changes(from, to) > 0) Console.Write($" {from}->{to} {session.Patients.Changes(from, to)}");
 Console.WriteLine();
 Console.WriteLine("bundles per minute:");

@@ -146,19 +146,19 @@ internal static class SoundBank
     /// </summary>
     static void MusicBed(float[] b)
     {
-        const float beat = 0.6f;
+        const float Beat = 0.6f;
         int[][] chords = [[60, 64, 67], [57, 60, 64], [53, 57, 60], [55, 59, 62]];
         for (var bar = 0; bar < 4; bar++)
         {
-            var barStart = bar * 4 * beat;
+            var barStart = bar * 4 * Beat;
             var chord = chords[bar];
-            foreach (var note in chord) Pad(b, barStart, 4 * beat + 0.5f, Note(note), 0.16f);
+            foreach (var note in chord) Pad(b, barStart, 4 * Beat + 0.5f, Note(note), 0.16f);
             Tone(b, barStart, 1.1f, Note(chord[0] - 12), 0.32f, decay: 2.2f, wrap: true);
-            Tone(b, barStart + 2 * beat, 1.1f, Note(chord[0] - 12), 0.24f, decay: 2.2f, wrap: true);
+            Tone(b, barStart + 2 * Beat, 1.1f, Note(chord[0] - 12), 0.24f, decay: 2.2f, wrap: true);
             for (var step = 0; step < 8; step++)
             {
                 var note = chord[step % 3] + 12 + (step == 3 || step == 7 ? 12 : 0);
-                Tone(b, barStart + step * beat * 0.5f, 0.5f, Note(note), 0.12f, decay: 7f, wrap: true);
+                Tone(b, barStart + step * Beat * 0.5f, 0.5f, Note(note), 0.12f, decay: 7f, wrap: true);
             }
         }
     }

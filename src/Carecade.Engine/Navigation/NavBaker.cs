@@ -40,14 +40,14 @@ internal sealed class NavBaker
             max = Vector2.Max(max, piece.Center + piece.Extent);
         }
         // One blocked cell of margin on every side (see NavGrid).
-        const float cs = NavGrid.CellSize;
-        var originX = MathF.Floor(min.X / cs) * cs - cs;
-        var originZ = MathF.Floor(min.Y / cs) * cs - cs;
-        var width = (int)Math.Max(1, MathF.Ceiling((max.X - originX) / cs - EdgeTolerance)) + 1;
-        var depth = (int)Math.Max(1, MathF.Ceiling((max.Y - originZ) / cs - EdgeTolerance)) + 1;
+        const float Cell = NavGrid.CellSize;
+        var originX = MathF.Floor(min.X / Cell) * Cell - Cell;
+        var originZ = MathF.Floor(min.Y / Cell) * Cell - Cell;
+        var width = (int)Math.Max(1, MathF.Ceiling((max.X - originX) / Cell - EdgeTolerance)) + 1;
+        var depth = (int)Math.Max(1, MathF.Ceiling((max.Y - originZ) / Cell - EdgeTolerance)) + 1;
         if (width > MaxCellsPerSide || depth > MaxCellsPerSide)
         {
-            Log.Write($"Navigation: the walkable floor spans {width * cs:0} x {depth * cs:0} m; the grid is cut to {MaxCellsPerSide * cs:0} m a side");
+            Log.Write($"Navigation: the walkable floor spans {width * Cell:0} x {depth * Cell:0} m; the grid is cut to {MaxCellsPerSide * Cell:0} m a side");
             width = Math.Min(width, MaxCellsPerSide);
             depth = Math.Min(depth, MaxCellsPerSide);
         }

@@ -55,8 +55,8 @@ public static class MathX
             ey = Math.Atan2(-2 * (x * z - w * y), 1 - 2 * (y * y + z * z));
             ez = 0;
         }
-        const double toDegrees = 180.0 / Math.PI;
-        return new Vector3(Wrap360(ex * toDegrees), Wrap360(ey * toDegrees), Wrap360(ez * toDegrees));
+        const double ToDegrees = 180.0 / Math.PI;
+        return new Vector3(Wrap360(ex * ToDegrees), Wrap360(ey * ToDegrees), Wrap360(ez * ToDegrees));
     }
 
     /// <summary>An angle in degrees brought into [0, 360).</summary>

@@ -1,6 +1,6 @@
 using Carecade.Engine;
 
-namespace Carecade.Game;
+namespace Carecade.Game.GameState;
 
 /// <summary>Names of the scene's layers and tags that the game code looks up.</summary>
 public static class LayerNames

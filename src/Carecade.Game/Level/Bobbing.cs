@@ -1,7 +1,7 @@
 using System.Numerics;
 using Carecade.Engine;
 
-namespace Carecade.Game;
+namespace Carecade.Game.Level;
 
 /// <summary>Bobs its node up and down around where it started (tutorial markers, floating signs).</summary>
 public sealed class Bobbing : Behaviour

@@ -1,6 +1,6 @@
 using Carecade.Engine;
 
-namespace Carecade.Game;
+namespace Carecade.Game.Level;
 
 /// <summary>Greys a button's image while it cannot be pressed (a used-up upgrade), so it does not look ready.</summary>
 public sealed class ButtonLook : Behaviour

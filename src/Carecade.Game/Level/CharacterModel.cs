@@ -1,8 +1,8 @@
 using System.Numerics;
 using Carecade.Engine;
-using static Carecade.Game.Parts;
+using static Carecade.Game.Level.Parts;
 
-namespace Carecade.Game;
+namespace Carecade.Game.Level;
 
 /// <summary>Builds a rounded, toy-like person from primitives: body, head, arms and legs on pivots the rig turns.</summary>
 public static class CharacterModel

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Carecade.Engine;
 
-namespace Carecade.Game;
+namespace Carecade.Game.Level;
 
 /// <summary>
 /// Poses a character model from its animator's flags after every frame: a walk cycle, arms held forward to carry,

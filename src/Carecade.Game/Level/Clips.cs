@@ -1,4 +1,4 @@
-namespace Carecade.Game;
+namespace Carecade.Game.Level;
 
 /// <summary>Names of the sounds the level plays; the desktop synthesises one for each.</summary>
 public static class Clips

@@ -1,6 +1,6 @@
 using Carecade.Engine;
 
-namespace Carecade.Game;
+namespace Carecade.Game.Level;
 
 /// <summary>Hides its object after its first frame: for panels whose components must start once before folding away.</summary>
 public sealed class FoldAfterStart : Behaviour

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Carecade.Engine;
-using static Carecade.Game.Parts;
+using Carecade.Game.Presentation;
+using static Carecade.Game.Level.Parts;
 
-namespace Carecade.Game;
+namespace Carecade.Game.Level;
 
 public static partial class Hospital
 {
@@ -56,7 +57,7 @@ public static partial class Hospital
             var spinner = Empty(sign, "Cross", V(0, Layout.WallHeight + 1.1f, 0));
             Box(spinner, "H", V(1.1f, 0.36f, 0.2f), Palette.EmergencyRed, V(0, 0, 0));
             Box(spinner, "V", V(0.36f, 1.1f, 0.2f), Palette.EmergencyRed, V(0, 0, 0));
-            spinner.Add(new Rotate_OBJ_Y { Value = 2f });
+            spinner.Add(new SpinY { Step = 2f });
 
             Plate("WAITING", new Vector3(Layout.WaitPlace.X - 4.4f, 0, Layout.WaitPlace.Z + 0.2f), 2.3f);
             Plate("PHARMACY", new Vector3(-9.6f, 0, 7.5f), 3.6f);
@@ -107,7 +108,7 @@ public static partial class Hospital
             var plate = Root(_scene, "Plate" + text, at + new Vector3(0, height, 0));
             var board = Empty(plate, "Board");
             Box(board, "Panel", V(1.9f, 0.5f, 0.06f), Palette.SignBlue, V(0, 0, 0), shadow: false);
-            board.Add(new LookAtTarget { Only_Y = true });
+            board.Add(new LookAtTarget { OnlyYaw = true });
             plate.AddChild("Text").Add(new UiText
             {
                 InWorld = true,

@@ -1,9 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Carecade.Engine;
-using static Carecade.Game.Parts;
+using Carecade.Game.Facilities;
+using Carecade.Game.GameState;
+using Carecade.Game.Patients;
+using Carecade.Game.Player;
+using Carecade.Game.Presentation;
+using static Carecade.Game.Level.Parts;
 
-namespace Carecade.Game;
+namespace Carecade.Game.Level;
 
 public static partial class Hospital
 {
@@ -12,31 +17,31 @@ public static partial class Hospital
         public void BuildFacilities()
         {
             BuildDesk();
-            Dispenser("PillDispenser", Layout.PillDispenser, ETreatmentType.PILL, Palette.PillCabinetTrim, Palette.PadPill);
-            Dispenser("SyrupDispenser", Layout.SyrupDispenser, ETreatmentType.SYRUP, Palette.SyrupCabinetTrim, Palette.PadSyrup);
+            Dispenser("PillDispenser", Layout.PillDispenser, TreatmentType.Pill, Palette.PillCabinetTrim, Palette.PadPill);
+            Dispenser("SyrupDispenser", Layout.SyrupDispenser, TreatmentType.Syrup, Palette.SyrupCabinetTrim, Palette.PadSyrup);
 
             var upgradePad = ShopPad("UpgradePad", Layout.UpgradePad, "UPGRADES", Palette.ShopUpgrade, hire: false);
-            upgradePad.GetComponent<Upgrade_Trigger_Check>()!.IS_Upgrade = true;
+            upgradePad.GetComponent<ShopPad>()!.OpensUpgrades = true;
             var hirePad = ShopPad("HirePad", Layout.HirePad, "HIRE", Palette.ShopHire, hire: true);
-            hirePad.GetComponent<Upgrade_Trigger_Check>()!.IS_CASHIER = true;
-            _game.Hireme_Trigger_Obj = hirePad;
+            hirePad.GetComponent<ShopPad>()!.OpensHire = true;
+            _game.HirePad = hirePad;
 
             foreach (var (id, at, price, area) in Layout.BedSpots)
             {
-                var spot = PurchaseSpot($"BedSpot{id}", at, price, id, EUpgradeType.BED, "NEW BED");
-                if (area != 1) _areaPlanes[area].ListHotspots.Add(spot);
+                var spot = PurchaseSpot($"BedSpot{id}", at, price, id, PurchaseKind.Bed, "NEW BED");
+                if (area != 1) _areaPlanes[area].Hotspots.Add(spot);
             }
 
             var ward2 = PurchaseSpot("AreaSpot2", Layout.AreaSpots[0].At, Layout.AreaSpots[0].Price, Layout.AreaSpots[0].Id,
-                EUpgradeType.AREA, "WARD 2");
-            ward2.GetComponent<Manager_Hotspot>()!.ManagerPlanes = _areas[2];
-            _areas[2].purchaseArea = ward2;
+                PurchaseKind.Area, "WARD 2");
+            ward2.GetComponent<Hotspot>()!.Area = _areas[2];
+            _areas[2].PurchaseSpot = ward2;
             Barrier(ward2, new Vector3(0, 0, Layout.Ward1MaxZ), Layout.Ward1MaxX - Layout.Ward1MinX, alongX: true);
 
             var east = PurchaseSpot("AreaSpot3", Layout.AreaSpots[1].At, Layout.AreaSpots[1].Price, Layout.AreaSpots[1].Id,
-                EUpgradeType.AREA, "EAST WING", arrowYaw: 90);
-            east.GetComponent<Manager_Hotspot>()!.ManagerPlanes = _areas[3];
-            _areas[3].purchaseArea = east;
+                PurchaseKind.Area, "EAST WING", arrowYaw: 90);
+            east.GetComponent<Hotspot>()!.Area = _areas[3];
+            _areas[3].PurchaseSpot = east;
             Barrier(east, new Vector3(Layout.Ward1MaxX, 0, (Layout.Ward1MinZ + Layout.Ward1MaxZ) / 2),
                 Layout.Ward1MaxZ - Layout.Ward1MinZ, alongX: false);
         }
@@ -55,7 +60,7 @@ public static partial class Hospital
 
             var trigger = Root(_scene, "CashDeskTrigger", Layout.DeskTrigger);
             trigger.Add(new BoxCollider { Size = new Vector3(3.4f, 2f, 1.8f), Center = new Vector3(0, 1, 0), IsTrigger = true });
-            trigger.Add(new Cashier_Trigger_Check());
+            trigger.Add(new CashierPad());
             Shape(trigger, "Pad", Engine.Shape.Plane(3.2f, 1.6f), Palette.PadDesk, V(0, 0.02f, 0), shadow: false);
 
             var slots = new SceneObject[6];
@@ -68,7 +73,7 @@ public static partial class Hospital
                 trays[i] = Shape(desk, $"CashTray{i}", Engine.Shape.Cylinder(0.7f, 0.03f), Palette.CashBand, V(x, 1.15f, z), shadow: false);
                 trays[i].SetActive(false);
             }
-            desk.Add(new CASH_Bundle_POS { All_CASH_Obj = slots, All_Image_Anim_Obj = trays });
+            desk.Add(new CashDesk { Slots = slots, SlotDisplays = trays });
 
             var cashier = Root(_scene, "Cashier", Layout.Cashier);
             cashier.Node.Rotation = MathX.FromEuler(0, 180, 0);
@@ -77,11 +82,11 @@ public static partial class Hospital
             Shape(rig.Body.Node.GetChild(0).Object, "Hair", Engine.Shape.Sphere(0.52f), Palette.Hair, V(0, 1.86f, -0.04f));
             CharacterModel.Animate(cashier, rig, animator, "IsWalking", "IsCarrying");
             cashier.SetActive(false);
-            _game.cashier_Char_Obj = cashier;
+            _game.Cashier = cashier;
         }
 
         /// <summary>A cabinet against the left wall and the pad in front of it that hands out one kind of treatment.</summary>
-        void Dispenser(string name, Vector3 at, ETreatmentType kind, Material trim, Material pad)
+        void Dispenser(string name, Vector3 at, TreatmentType kind, Material trim, Material pad)
         {
             var cabinet = Root(_scene, name + "Cabinet", new Vector3(Layout.Ward1MinX + 0.85f, 0, at.Z));
             var body = Empty(cabinet, "Body", V(0, 1.1f, 0));
@@ -92,7 +97,7 @@ public static partial class Hospital
                 for (var col = 0; col < 3; col++)
                 {
                     var item = V(0.58f, -0.6f + row * 0.45f, -0.5f + col * 0.5f);
-                    if (kind == ETreatmentType.PILL)
+                    if (kind == TreatmentType.Pill)
                         Shape(body, "Stock", Engine.Shape.Capsule(0.18f, 0.36f), trim, item, V(90, 0, 0), shadow: false);
                     else
                         Shape(body, "Stock", Engine.Shape.Cylinder(0.2f, 0.3f), trim, item, shadow: false);
@@ -100,8 +105,8 @@ public static partial class Hospital
 
             // A big model of what it hands out turns slowly on top, so the shape tells the two apart from afar.
             var display = Empty(cabinet, "Display", V(0, 2.75f, 0));
-            display.Add(new Rotate_OBJ_Y { Value = 1.2f });
-            if (kind == ETreatmentType.PILL)
+            display.Add(new SpinY { Step = 1.2f });
+            if (kind == TreatmentType.Pill)
             {
                 var capsule = Empty(display, "Capsule");
                 capsule.Node.LocalEulerAngles = V(0, 0, 90);
@@ -127,18 +132,18 @@ public static partial class Hospital
                 WorldOffset = new Vector3(0, 0.1f, 0),
                 Size = new Vector2(54, 54),
                 Order = 1,
-                Sprite = kind == ETreatmentType.PILL ? Sprites.Pill : Sprites.Syrup,
+                Sprite = kind == TreatmentType.Pill ? Sprites.Pill : Sprites.Syrup,
             });
             var (fill, back) = Gauge(spot, new Vector3(0, 3.0f, 0), backSize: 76, fillSize: 66);
-            var timer = spot.Add(new Timer { fillImage = fill, Back_Image = back });
-            var hotspot = spot.Add(new Manager_Hotspot
+            var timer = spot.Add(new FillTimer { Fill = fill, Back = back });
+            var hotspot = spot.Add(new Hotspot
             {
-                currentHotspotType = EHotspotType.TREATMENT,
-                treatmentType = kind,
-                Timer = timer,
-                UIHover = hover,
+                Kind = HotspotKind.Dispenser,
+                Treatment = kind,
+                FillTimer = timer,
+                HoverFill = hover,
             });
-            hotspot.ApplyEditorLook();
+            hotspot.ApplyDispenserLook();
         }
 
         /// <summary>
@@ -149,7 +154,7 @@ public static partial class Hospital
         {
             var pad = Root(_scene, name, at);
             pad.Add(new BoxCollider { Size = new Vector3(2.4f, 2f, 2.4f), Center = new Vector3(0, 1, 0), IsTrigger = true });
-            pad.Add(new Upgrade_Trigger_Check());
+            pad.Add(new ShopPad());
             Box(pad, "Mat", V(2.3f, 0.04f, 2.3f), colour, V(0, 0.02f, 0), shadow: false);
             Box(pad, "Inset", V(1.9f, 0.045f, 1.9f), Palette.ShopInset, V(0, 0.025f, 0), shadow: false);
             var symbol = Empty(pad, "Symbol", V(0, 0.055f, 0));
@@ -213,7 +218,7 @@ public static partial class Hospital
         /// A purchase spot: a framed pad with a faint picture of what it sells, and a tag over its far edge naming it
         /// above a coin and the price still to pay; sells a bed or opens an area.
         /// </summary>
-        SceneObject PurchaseSpot(string name, Vector3 at, int price, int id, EUpgradeType type, string caption,
+        SceneObject PurchaseSpot(string name, Vector3 at, int price, int id, PurchaseKind type, string caption,
             float arrowYaw = 0)
         {
             var spot = Root(_scene, name, at);
@@ -226,7 +231,7 @@ public static partial class Hospital
             Box(borders, "W", V(0.14f, 0.05f, 2.4f), Palette.PadBuy, V(-1.13f, 0.03f, 0), shadow: false);
             Shape(borders, "Fill", Engine.Shape.Plane(2.3f, 2.3f), Palette.PadBuyFill, V(0, 0.015f, 0), shadow: false);
             var ghost = Empty(borders, "Ghost", V(0, 0.03f, 0));
-            if (type == EUpgradeType.BED)
+            if (type == PurchaseKind.Bed)
             {
                 // The bed to come, as it will stand (turned -25 degrees), drawn small and faint on the pad.
                 ghost.Node.LocalEulerAngles = V(0, -25, 0);
@@ -291,16 +296,16 @@ public static partial class Hospital
                 Align = TextAlign.Left,
                 Order = Ui.WorldOrder + 3,
             });
-            spot.Add(new Manager_Hotspot
+            spot.Add(new Hotspot
             {
-                currentHotspotType = EHotspotType.UPGRADE,
-                upgradeType = type,
-                hotspotPrice = price,
-                UIMoney = money,
-                UILocked = locked,
-                UIBorders = borders,
-                UITextHotspotPrice = priceLabel,
-                CURENT_ID = id,
+                Kind = HotspotKind.Purchase,
+                Purchase = type,
+                RemainingPrice = price,
+                PriceTag = money,
+                LockIcon = locked,
+                Border = borders,
+                PriceLabel = priceLabel,
+                Id = id,
             });
             return spot;
         }

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Carecade.Engine;
-using static Carecade.Game.Parts;
+using Carecade.Game.Facilities;
+using static Carecade.Game.Level.Parts;
 
-namespace Carecade.Game;
+namespace Carecade.Game.Level;
 
 public static partial class Hospital
 {
@@ -15,7 +16,7 @@ public static partial class Hospital
         {
             var nav = Root(_scene, "Navigation");
             _surface = nav.Add(new NavSurface());
-            nav.Add(new CNavigationBaker()).AddSurface(_surface);
+            nav.Add(new NavigationBaker()).AddSurface(_surface);
 
             Area(1, "Ward1", new Vector3(0, 0, -4), new Vector2(24, 24), Palette.Floor, open: true);
             Area(2, "Ward2", new Vector3(0, 0, 16), new Vector2(24, 16), Palette.FloorWard2, open: false);
@@ -27,14 +28,14 @@ public static partial class Hospital
             var lawn = Root(_scene, "Lawn", new Vector3(7, -0.02f, 4));
             lawn.Add(new MeshRenderer(Engine.Shape.Plane(80, 70), Palette.Grass) { CastsShadow = false });
 
-            const float minX = Layout.Ward1MinX, maxX = Layout.Ward1MaxX, minZ = Layout.Ward1MinZ;
+            const float MinX = Layout.Ward1MinX, MaxX = Layout.Ward1MaxX, MinZ = Layout.Ward1MinZ;
             // Left wall of both wards, top of ward 2, right of ward 2, top and right of the east wing, bottom.
-            Wall("WallWest", new Vector3(minX, 0, (minZ + Layout.Ward2MaxZ) / 2), Layout.Ward2MaxZ - minZ, alongX: false);
-            Wall("WallNorth", new Vector3(0, 0, Layout.Ward2MaxZ), maxX - minX, alongX: true);
-            Wall("WallWard2East", new Vector3(maxX, 0, (Layout.Ward1MaxZ + Layout.Ward2MaxZ) / 2), Layout.Ward2MaxZ - Layout.Ward1MaxZ, alongX: false);
-            Wall("WallEastNorth", new Vector3((maxX + Layout.EastMaxX) / 2, 0, Layout.Ward1MaxZ), Layout.EastMaxX - maxX, alongX: true);
-            Wall("WallEastEast", new Vector3(Layout.EastMaxX, 0, (minZ + Layout.Ward1MaxZ) / 2), Layout.Ward1MaxZ - minZ, alongX: false);
-            Wall("WallEastSouth", new Vector3((maxX + Layout.EastMaxX) / 2, 0, minZ), Layout.EastMaxX - maxX, alongX: true);
+            Wall("WallWest", new Vector3(MinX, 0, (MinZ + Layout.Ward2MaxZ) / 2), Layout.Ward2MaxZ - MinZ, alongX: false);
+            Wall("WallNorth", new Vector3(0, 0, Layout.Ward2MaxZ), MaxX - MinX, alongX: true);
+            Wall("WallWard2East", new Vector3(MaxX, 0, (Layout.Ward1MaxZ + Layout.Ward2MaxZ) / 2), Layout.Ward2MaxZ - Layout.Ward1MaxZ, alongX: false);
+            Wall("WallEastNorth", new Vector3((MaxX + Layout.EastMaxX) / 2, 0, Layout.Ward1MaxZ), Layout.EastMaxX - MaxX, alongX: true);
+            Wall("WallEastEast", new Vector3(Layout.EastMaxX, 0, (MinZ + Layout.Ward1MaxZ) / 2), Layout.Ward1MaxZ - MinZ, alongX: false);
+            Wall("WallEastSouth", new Vector3((MaxX + Layout.EastMaxX) / 2, 0, MinZ), Layout.EastMaxX - MaxX, alongX: true);
 
             // The front wall has two doors: in on the left, out on the right.
             var half = Layout.DoorWidth / 2;
@@ -42,27 +43,27 @@ public static partial class Hospital
             var inR = Layout.EntranceGap.X + half;
             var outL = Layout.ExitGap.X - half;
             var outR = Layout.ExitGap.X + half;
-            Wall("WallSouthA", new Vector3((minX + inL) / 2, 0, minZ), inL - minX, alongX: true);
-            Wall("WallSouthB", new Vector3((inR + outL) / 2, 0, minZ), outL - inR, alongX: true);
-            Wall("WallSouthC", new Vector3((outR + maxX) / 2, 0, minZ), maxX - outR, alongX: true);
+            Wall("WallSouthA", new Vector3((MinX + inL) / 2, 0, MinZ), inL - MinX, alongX: true);
+            Wall("WallSouthB", new Vector3((inR + outL) / 2, 0, MinZ), outL - inR, alongX: true);
+            Wall("WallSouthC", new Vector3((outR + MaxX) / 2, 0, MinZ), MaxX - outR, alongX: true);
             DoorFrame("EntranceDoor", Layout.EntranceGap);
             DoorFrame("ExitDoorFrame", Layout.ExitGap);
 
             // Low fences keep the porch closed at its sides and front.
-            Fence("PorchWest", new Vector3(-8, 0, (minZ + Layout.PorchMinZ) / 2), minZ - Layout.PorchMinZ, alongX: false);
-            Fence("PorchEast", new Vector3(8, 0, (minZ + Layout.PorchMinZ) / 2), minZ - Layout.PorchMinZ, alongX: false);
+            Fence("PorchWest", new Vector3(-8, 0, (MinZ + Layout.PorchMinZ) / 2), MinZ - Layout.PorchMinZ, alongX: false);
+            Fence("PorchEast", new Vector3(8, 0, (MinZ + Layout.PorchMinZ) / 2), MinZ - Layout.PorchMinZ, alongX: false);
             Fence("PorchFront", new Vector3(0, 0, Layout.PorchMinZ), 16, alongX: true);
         }
 
         void Area(int id, string name, Vector3 center, Vector2 size, Material visible, bool open)
         {
             var area = Root(_scene, name, center);
-            var planes = area.Add(new Manager_Planes { isPlanesActive = open });
+            var planes = area.Add(new HospitalArea { IsOpen = open });
             var tile = area.AddChild(name + "Floor");
             tile.Add(new MeshRenderer(Engine.Shape.Plane(size.X, size.Y), open ? visible : Palette.FloorLocked) { CastsShadow = false });
             tile.Add(new NavWalkable { Size = size });
-            var plane = tile.Add(new Controller_Plane { MVisiblePlane = visible, MInVisiblePlane = Palette.FloorLocked });
-            planes.ListPlanes.Add(plane);
+            var plane = tile.Add(new AreaFloor { OpenMaterial = visible, ClosedMaterial = Palette.FloorLocked });
+            planes.Floors.Add(plane);
             _areas[id] = planes;
             _areaPlanes[id] = plane;
         }

@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Carecade.Engine;
-using static Carecade.Game.Ui;
+using Carecade.Game.GameState;
+using Carecade.Game.Presentation;
+using static Carecade.Game.Level.Ui;
 
-namespace Carecade.Game;
+namespace Carecade.Game.Level;
 
 public static partial class Hospital
 {
@@ -25,15 +27,15 @@ public static partial class Hospital
             var top = P(0.5f, 1f);
             Pill(hud, "MoneyBack", top, P(0, -52), P(220, 64), PanelColor, HudOrder);
             Panel(hud, "MoneyIcon", top, P(-78, -52), P(48, 48), Gold, Sprites.Coin, order: HudOrder + 1);
-            _ui.TextCurrency = Label(hud, "MoneyText", top, P(18, -52), P(140, 56), "0", 38, align: TextAlign.Center,
+            _ui.Label = Label(hud, "MoneyText", top, P(18, -52), P(140, 56), "0", 38, align: TextAlign.Center,
                 order: HudOrder + 2, bold: true);
 
             BuildSettings(hud);
             BuildSound();
 
             var drop = Button(hud, "RemoveItems", P(1f, 0f), P(-84, DropY), P(128, 68), Warn, "DROP",
-                () => _player.ClearPlayerHands(), 28, order: HudOrder);
-            _game.BTN_Remove_ITEM = drop;
+                () => _player.ClearHands(), 28, order: HudOrder);
+            _game.DropButton = drop;
 
             BuildUpgradePanel(hud);
             BuildHirePanel(hud);
@@ -44,7 +46,7 @@ public static partial class Hospital
             Label(notEnough, "Text", P(0.5f, 0f), P(0, PanelTitleY), P(420, 56), "NOT ENOUGH MONEY", 30, Color.White,
                 order: NoticeOrder + 1, bold: true);
             notEnough.SetActive(false);
-            _game.Not_Enough_Dialog = notEnough;
+            _game.NotEnoughMoneyNotice = notEnough;
 
             var hint = Group(hud, "DragHint");
             // Shown for a few seconds early in the tutorial; above the shop panels should the player wander onto one.
@@ -53,7 +55,7 @@ public static partial class Hospital
             Label(hint, "Text", P(0.5f, 0f), P(40, 240), P(270, 50), "DRAG TO MOVE", 32, order: NoticeOrder + 4, bold: true);
             Label(hint, "Keys", P(0.5f, 0f), P(40, 198), P(270, 36), "or use WASD / arrows", 22, Muted, order: NoticeOrder + 4);
             hint.SetActive(false);
-            _game.Tutorial_Object = hint;
+            _game.DragHint = hint;
         }
 
         void BuildSettings(SceneObject hud)
@@ -63,18 +65,18 @@ public static partial class Hospital
             // A drop-down under the gear, drawn over everything else while it is open.
             Panel(panel, "Back", corner, P(-148, -234), P(264, 256), Color.White, order: MenuOrder);
             Label(panel, "Title", corner, P(-148, -134), P(240, 40), "SETTINGS", 26, order: MenuOrder + 1, bold: true);
-            var manager = panel.Add(new Sound_Music_Vibrate_Manager
+            var manager = panel.Add(new SettingsPanel
             {
-                S_ON_Img = Sprites.SoundOn,
-                S_Off_Img = Sprites.SoundOff,
-                M_ON_Img = Sprites.MusicOn,
-                M_Off_Img = Sprites.MusicOff,
-                V_ON_Img = Sprites.VibrateOn,
-                V_Off_Img = Sprites.VibrateOff,
+                SoundOnSprite = Sprites.SoundOn,
+                SoundOffSprite = Sprites.SoundOff,
+                MusicOnSprite = Sprites.MusicOn,
+                MusicOffSprite = Sprites.MusicOff,
+                VibrationOnSprite = Sprites.VibrateOn,
+                VibrationOffSprite = Sprites.VibrateOff,
             });
-            manager.R_sound_Img = Toggle(panel, "Sound", -184, () => manager.Sound_Music_ON_Off("SOUND"));
-            manager.R_Music_Img = Toggle(panel, "Music", -244, () => manager.Sound_Music_ON_Off("MUSIC"));
-            manager.R_Vibrate_Img = Toggle(panel, "Vibration", -304, () => manager.Sound_Music_ON_Off("VIBRATE"));
+            manager.SoundIcon = Toggle(panel, "Sound", -184, () => manager.Toggle("SOUND"));
+            manager.MusicIcon = Toggle(panel, "Music", -244, () => manager.Toggle("MUSIC"));
+            manager.VibrationIcon = Toggle(panel, "Vibration", -304, () => manager.Toggle("VIBRATE"));
 
             // The panel's own start applies the stored settings, so it is built shown and folded away after
             // its first frame; the gear opens and closes it.
@@ -98,15 +100,15 @@ public static partial class Hospital
         {
             var sound = Parts.Root(_scene, "SoundManager");
             AudioSource Source(string clip, bool loop = false) => sound.Add(new AudioSource { Clip = clip, Loop = loop });
-            sound.Add(new Sound_Manager
+            sound.Add(new SoundPlayer
             {
-                Playarea_BG = Source(Clips.Music, loop: true),
-                BT_Sound = Source(Clips.Click),
-                BT_upgrade_Sound = Source(Clips.Upgrade),
-                Item_Collect = Source(Clips.Collect),
-                Unlock_New_Item = Source(Clips.Unlock),
+                Music = Source(Clips.Music, loop: true),
+                Click = Source(Clips.Click),
+                UpgradeClick = Source(Clips.Upgrade),
+                ItemCollect = Source(Clips.Collect),
+                Unlock = Source(Clips.Unlock),
                 MoneyCollect = Source(Clips.Money),
-                Recover_Sound = Source(Clips.Recover),
+                Recover = Source(Clips.Recover),
             });
         }
 
@@ -116,7 +118,7 @@ public static partial class Hospital
             var dialog = Group(hud, "UpgradeDialog");
             Panel(dialog, "Back", bottom, P(0, PanelBottom + PanelHeight / 2), P(500, PanelHeight), PanelColor, order: PanelOrder);
             Label(dialog, "Title", bottom, P(0, PanelTitleY), P(460, 44), "UPGRADES", 32, order: PanelOrder + 1, bold: true);
-            var price = _game.Upgrade_price.ToString(CultureInfo.InvariantCulture);
+            var price = _game.UpgradePrice.ToString(CultureInfo.InvariantCulture);
 
             (UiText current, UiText next, SceneObject button) Row(string name, float y, Action buy)
             {
@@ -128,20 +130,20 @@ public static partial class Hospital
                 return (current, next, button);
             }
 
-            var stack = Row("Stack", PanelBottom + 218, () => _game.BT_PLAYER_STACK_UPGRADE());
-            var speed = Row("Speed", PanelBottom + 136, () => _game.BT_PLAYER_MOVE_SPEED_UPGRADE());
-            var time = Row("Time", PanelBottom + 54, () => _game.BT_PLAYER_ITEM_BUFFER_SPEED_UPGRADE());
-            _game.Current_UPG_TXT = stack.current;
-            _game.UPG_NXT_Inc_TXT = stack.next;
-            _game.BTN_UPGRADE = stack.button;
-            _game.P_SPEED_Current_UPG_TXT = speed.current;
-            _game.P_SPEED_UPG_NXT_Inc_TXT = speed.next;
-            _game.BTN_P_Speed_UPGRADE = speed.button;
-            _game.P_Buffer_Current_UPG_TXT = time.current;
-            _game.P_Buffer_UPG_NXT_Inc_TXT = time.next;
-            _game.BTN_P_Buffer_UPGRADE = time.button;
+            var stack = Row("Stack", PanelBottom + 218, () => _game.BuyCarry());
+            var speed = Row("Speed", PanelBottom + 136, () => _game.BuySpeed());
+            var time = Row("Time", PanelBottom + 54, () => _game.BuyFillTime());
+            _game.CarryLabel = stack.current;
+            _game.CarryNextLabel = stack.next;
+            _game.CarryButton = stack.button;
+            _game.SpeedLabel = speed.current;
+            _game.SpeedNextLabel = speed.next;
+            _game.SpeedButton = speed.button;
+            _game.FillTimeLabel = time.current;
+            _game.FillTimeNextLabel = time.next;
+            _game.FillTimeButton = time.button;
             dialog.SetActive(false);
-            _game.Upgrade_Dialog = dialog;
+            _game.UpgradePanel = dialog;
         }
 
         void BuildHirePanel(SceneObject hud)
@@ -156,11 +158,11 @@ public static partial class Hospital
                 order: PanelOrder + 2);
             Label(dialog, "Text", bottom, P(0, PanelBottom + 122), P(460, 36), "Serves the cash desk for good", 22, Muted,
                 order: PanelOrder + 1);
-            var price = Manager_Game.CashierPrice.ToString(CultureInfo.InvariantCulture);
-            CoinButton(dialog, "Buy", bottom, P(0, PanelBottom + 56), P(210, 66), price, () => _game.BT_Hire_CASHIER_BUY(),
+            var price = GameManager.CashierPrice.ToString(CultureInfo.InvariantCulture);
+            CoinButton(dialog, "Buy", bottom, P(0, PanelBottom + 56), P(210, 66), price, () => _game.HireCashier(),
                 PanelOrder + 2, 30);
             dialog.SetActive(false);
-            _game.HireMe_Dialog = dialog;
+            _game.HirePanel = dialog;
         }
 
         /// <summary>A green buy button with a coin before its price; greyed out once it can buy no more.</summary>

@@ -1,8 +1,14 @@
 using System.Numerics;
 using Carecade.Engine;
-using static Carecade.Game.Parts;
+using Carecade.Game.Facilities;
+using Carecade.Game.GameState;
+using Carecade.Game.Patients;
+using Carecade.Game.Player;
+using Carecade.Game.Presentation;
+using Carecade.Game.Services;
+using static Carecade.Game.Level.Parts;
 
-namespace Carecade.Game;
+namespace Carecade.Game.Level;
 
 /// <summary>Builds the hospital scene: rooms, people, facilities, the game's managers and its UI.</summary>
 public static partial class Hospital
@@ -34,16 +40,16 @@ public static partial class Hospital
         readonly Scene _scene = scene;
 
         SceneObject _gameObject = null!;
-        Manager_Game _game = null!;
-        Manager_Upgrades _upgrades = null!;
-        Manager_Customers _customers = null!;
-        Manager_UI _ui = null!;
-        Controller_Player _player = null!;
+        GameManager _game = null!;
+        BedRegistry _upgrades = null!;
+        PatientSpawner _customers = null!;
+        MoneyDisplay _ui = null!;
+        PlayerCharacter _player = null!;
         SceneObject _ground = null!;
         SceneObject _bedParent = null!;
         SceneObject _exitDoor = null!;
-        readonly Dictionary<int, Manager_Planes> _areas = [];
-        readonly Dictionary<int, Controller_Plane> _areaPlanes = [];
+        readonly Dictionary<int, HospitalArea> _areas = [];
+        readonly Dictionary<int, AreaFloor> _areaPlanes = [];
         readonly Node[] _markers = new Node[6];
 
         int Layer(string name) => _scene.Layers.Define(name);
@@ -61,29 +67,29 @@ public static partial class Hospital
         public void BuildManagers()
         {
             _gameObject = Root(_scene, "GameManager");
-            _game = _gameObject.Add(new Manager_Game { Max_Patient_Limit = 7, Upgrade_price = UpgradePrice });
+            _game = _gameObject.Add(new GameManager { MaxPatients = 7, UpgradePrice = UpgradePrice });
             _bedParent = Root(_scene, "BedParent");
-            _upgrades = _gameObject.Add(new Manager_Upgrades
+            _upgrades = _gameObject.Add(new BedRegistry
             {
-                PrefabHospitalBed = Templates.Bed,
+                BedTemplate = Templates.Bed,
                 BedParent = _bedParent.Node,
-                PlayerResetOffset_Y = 1.06f,
+                PlayerResetHeight = 1.06f,
             });
-            _gameObject.Add(new Manager_Treatments { PrefabPill = Templates.Pill, PrefabSyrup = Templates.Syrup });
+            _gameObject.Add(new TreatmentFactory { PillTemplate = Templates.Pill, SyrupTemplate = Templates.Syrup });
 
             var spawn = Root(_scene, "CustomersParent", Layout.Spawn);
             var wait = Root(_scene, "CustomerWaitPlace", Layout.WaitPlace);
             _exitDoor = Root(_scene, "ExitDoor", Layout.ExitDoor);
             var cash = Root(_scene, "CustomerCASHPlace", Layout.CashPlace);
-            _customers = _gameObject.Add(new Manager_Customers
+            _customers = _gameObject.Add(new PatientSpawner
             {
-                PrefabCustomer = Templates.Patient,
-                CustomersParent = spawn.Node,
-                CustomerWaitPlace = wait.Node,
-                CustomerExitPlace = _exitDoor.Node,
-                CustomerCASHPlace = cash.Node,
+                PatientTemplate = Templates.Patient,
+                PatientParent = spawn.Node,
+                WaitingPlace = wait.Node,
+                ExitPlace = _exitDoor.Node,
+                CashPlace = cash.Node,
             });
-            _ui = _gameObject.Add(new Manager_UI());
+            _ui = _gameObject.Add(new MoneyDisplay());
             _gameObject.Add(new Haptics());
             _ground = Root(_scene, "Ground");
 
@@ -91,11 +97,11 @@ public static partial class Hospital
                 _scene.Instantiate(Templates.Bed, at, Quaternion.Identity, _bedParent.Node);
 
             var services = Root(_scene, "Services");
-            services.Add(new FB_init_SDK());
-            services.Add(new Analytics_Init());
+            services.Add(new AppEventsStartup());
+            services.Add(new AnalyticsStartup());
         }
 
-        /// <summary>Upgrades cost less than the authors' 1000 so the whole shop fits into one sitting.</summary>
+        /// <summary>Upgrades cost 400 here, not the shop's default 1000, so the whole shop fits into one sitting.</summary>
         const int UpgradePrice = 400;
 
         public void BuildPlayer()
@@ -121,15 +127,15 @@ public static partial class Hospital
             var collect = Empty(player, "CollectEffect", V(0, 0.8f, 0));
             collect.Add(new ParticleEffect { Color = Color.FromHex(0xFFE066), Count = 18 });
 
-            _player = player.Add(new Controller_Player
+            _player = player.Add(new PlayerCharacter
             {
-                carryParent = carry.Node,
-                movementSpeed = 7f,
-                rotationSpeed = 720f,
-                AnimationController = animator,
-                CustomerDropPosition = drop.Node,
-                sphereRadius = 1.5f,
-                Collect_Effect = collect,
+                CarryAnchor = carry.Node,
+                MovementSpeed = 7f,
+                RotationSpeed = 720f,
+                Animator = animator,
+                PatientDropPoint = drop.Node,
+                ProbeRadius = 1.5f,
+                CollectEffect = collect,
                 TouchMovementThreshold = 12f,
             });
 
@@ -139,8 +145,8 @@ public static partial class Hospital
             Box(pointer, "Shaft", V(0.34f, 0.05f, 0.8f), Palette.Arrow, V(0, 0.03f, 1.5f), shadow: false);
             Scaled(pointer, "Tip", Engine.Shape.Cone(0.9f, 0.7f), Palette.Arrow, V(0, 0.03f, 2.2f), V(90, 0, 0), V(1, 1, 0.12f),
                 shadow: false);
-            arrow.Add(new LookAtTarget_PlayerInfo());
-            _game.PlayerInfo_ArrowDir_Obj = arrow;
+            arrow.Add(new GuideArrow());
+            _game.GuideArrow = arrow;
         }
 
         const float CameraFieldOfView = 64f;
@@ -152,7 +158,7 @@ public static partial class Hospital
             camera.Node.Rotation = MathX.FromEuler(45, 0, 0);
             // The offset and pitch are the game's; a wider lens shows most of a ward across a phone-shaped window.
             camera.Add(new Camera { FieldOfView = CameraFieldOfView });
-            var follow = camera.Add(new Camera_Follow { offset = new Vector3(0, 15, -15), Player_Target = _player.Node });
+            var follow = camera.Add(new CameraFollow { Offset = new Vector3(0, 15, -15), PlayerTarget = _player.Node });
 
             Vector3[] spots =
             [
@@ -165,29 +171,29 @@ public static partial class Hospital
             ];
             // Markers keep the state the scene gives them once the tutorial is over, so only an unfinished
             // tutorial starts with the first one shown.
-            var tutorialRunning = _scene.Settings.GetInt(SaveKeys.GAME_INFO_TUTORIAL) < Tutorial.Finished;
+            var tutorialRunning = _scene.Settings.GetInt(SaveKeys.TutorialStep) < Tutorial.Finished;
             for (var i = 0; i < spots.Length; i++)
             {
                 var marker = Root(_scene, $"TutorialMarker{i}", spots[i]);
                 var bob = Empty(marker, "Bob", V(0, 2.3f, 0));
                 Shape(bob, "Arrow", Engine.Shape.Cone(1.0f, 0.9f), Palette.Marker, V(0, 0, 0), V(180, 0, 0), shadow: false);
                 Shape(bob, "Stem", Engine.Shape.Cylinder(0.42f, 0.8f), Palette.Marker, V(0, 0.8f, 0), shadow: false);
-                bob.Add(new Rotate_OBJ_Y { Value = 3f });
+                bob.Add(new SpinY { Step = 3f });
                 bob.Add(new Bobbing { Height = 0.45f, Speed = 5f });
                 Shape(marker, "Ring", Engine.Shape.Cylinder(2.2f, 0.02f), Palette.MarkerRing, V(0, 0.035f, 0), shadow: false);
                 Shape(marker, "Spot", Engine.Shape.Cylinder(1.3f, 0.02f), Palette.MarkerRing, V(0, 0.04f, 0), shadow: false);
                 marker.SetActive(i == 0 && tutorialRunning);
                 _markers[i] = marker.Node;
             }
-            follow.All_Tutorial_Obj = _markers;
+            follow.TourMarkers = _markers;
         }
 
         public void Wire()
         {
-            _game.PF_Money = Templates.Money;
+            _game.MoneyTemplate = Templates.Money;
             _game.Player = _player;
             _game.ExitDoor = _exitDoor.Node;
-            _game.GroundPosition = _ground.Node;
+            _game.Ground = _ground.Node;
         }
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Carecade.Game;
+namespace Carecade.Game.Level;
 
 /// <summary>Where things stand in the hospital (metres; x right, z away from the viewer, y up).</summary>
 public static class Layout

@@ -1,6 +1,6 @@
 using Carecade.Engine;
 
-namespace Carecade.Game;
+namespace Carecade.Game.Level;
 
 /// <summary>The hospital's shared materials: a bright, clean palette. Shared, so a swap is one assignment.</summary>
 public static class Palette

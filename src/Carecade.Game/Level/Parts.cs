@@ -1,7 +1,7 @@
 using System.Numerics;
 using Carecade.Engine;
 
-namespace Carecade.Game;
+namespace Carecade.Game.Level;
 
 /// <summary>Small builders for the level's models: child objects (a shape, an anchor, a gauge) placed in their parent's frame.</summary>
 public static class Parts

@@ -1,7 +1,7 @@
 using System.Reflection;
 using Carecade.Engine;
 
-namespace Carecade.Game;
+namespace Carecade.Game.Level;
 
 /// <summary>
 /// Fails the level build, naming the object, when a game component lacks a reference the scene must supply

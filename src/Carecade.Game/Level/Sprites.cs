@@ -1,4 +1,4 @@
-namespace Carecade.Game;
+namespace Carecade.Game.Level;
 
 /// <summary>Names of the icons the level's UI shows; the desktop draws each from primitives.</summary>
 public static class Sprites

@@ -1,16 +1,21 @@
 using System.Numerics;
 using Carecade.Engine;
-using static Carecade.Game.Parts;
+using Carecade.Game.Facilities;
+using Carecade.Game.GameState;
+using Carecade.Game.Patients;
+using Carecade.Game.Player;
+using Carecade.Game.Presentation;
+using static Carecade.Game.Level.Parts;
 
-namespace Carecade.Game;
+namespace Carecade.Game.Level;
 
 /// <summary>The level's object templates: patient, bed, money bundle, pill and syrup.</summary>
 public static class Templates
 {
     public const float PatientSpeed = 3.5f;
 
-    static readonly SO_Treatment PillTag = new() { TreatmentType = ETreatmentType.PILL };
-    static readonly SO_Treatment SyrupTag = new() { TreatmentType = ETreatmentType.SYRUP };
+    static readonly TreatmentDefinition PillTag = new() { TreatmentType = TreatmentType.Pill };
+    static readonly TreatmentDefinition SyrupTag = new() { TreatmentType = TreatmentType.Syrup };
 
     /// <summary>A patient: record, agent, animator, trigger capsule, frozen-able body, pick-up gauge, looks and markers.</summary>
     public static readonly Template Patient = new("Patient", root =>
@@ -41,7 +46,7 @@ public static class Templates
         Shape(emergency, "CrossV", Engine.Shape.Box(0.14f, 0.45f, 0.14f), Palette.EmergencyRed, V(0, 0, 0), shadow: false);
         // A third arm along z, so the spinning cross reads as a plus from every side, never as a thin bar.
         Shape(emergency, "CrossZ", Engine.Shape.Box(0.14f, 0.14f, 0.45f), Palette.EmergencyRed, V(0, 0, 0), shadow: false);
-        emergency.Add(new Rotate_OBJ_Y { Value = 4f });
+        emergency.Add(new SpinY { Step = 4f });
         emergency.SetActive(false);
         var crown = Empty(frame, "VipCrown", V(0, 2.08f, 0));
         Shape(crown, "Band", Engine.Shape.Cylinder(0.36f, 0.14f), Palette.Gold, V(0, 0, 0));
@@ -52,19 +57,19 @@ public static class Templates
         pay.Add(new ParticleEffect { Color = Palette.CashGreen.Color, Count = 14 });
 
         var (fill, back) = Gauge(root, new Vector3(0, 2.75f, 0), backSize: 64, fillSize: 56);
-        var timer = root.Add(new Timer { fillImage = fill, Back_Image = back });
+        var timer = root.Add(new FillTimer { Fill = fill, Back = back });
 
-        var chooser = root.Add(new Random_Customer { All_Cust_Obj = looks });
-        root.Add(new Controller_Customer
+        var chooser = root.Add(new PatientLooks { Looks = looks });
+        root.Add(new Patient
         {
-            sphereRadius = 1.7f,
-            timer = timer,
-            animator = animator,
-            Vip_Obj = [crown],
-            _RedFace_Obj = sickFace,
-            Emergency_Obj = emergency,
-            VIP_Script = chooser,
-            Money_Pay_Effect = pay,
+            ProbeRadius = 1.7f,
+            PickUpTimer = timer,
+            Animator = animator,
+            VipMarks = [crown],
+            SickFace = sickFace,
+            EmergencyMark = emergency,
+            Looks = chooser,
+            PayEffect = pay,
         });
         CharacterModel.Animate(root, rig, animator, "IsWalking", "IsCarrying", "IsPicked");
     });
@@ -107,16 +112,16 @@ public static class Templates
         var sparkle = Empty(root, "FreedEffect", V(0, 0.6f, 0));
         sparkle.Add(new ParticleEffect { Color = Color.FromHex(0x7CE0C3), Count = 20 });
 
-        root.Add(new Controller_HospitalBed
+        root.Add(new HospitalBed
         {
-            customerSleepParent = sleep.Node,
-            ImageTreatment = image,
-            ImageTreatmentPill = Sprites.Pill,
-            ImageTreatmentSyrup = Sprites.Syrup,
-            origin = Vector3.Zero,
-            sphereRadius = 2.2f,
-            CustomerExitLocation = new Vector3(1.9f, -0.8f, 0f),
-            Particle_Effect = sparkle,
+            PatientAnchor = sleep.Node,
+            TreatmentSign = image,
+            PillSprite = Sprites.Pill,
+            SyrupSprite = Sprites.Syrup,
+            ProbeOrigin = Vector3.Zero,
+            ProbeRadius = 2.2f,
+            ExitOffset = new Vector3(1.9f, -0.8f, 0f),
+            FreedEffect = sparkle,
         });
     });
 
@@ -127,7 +132,7 @@ public static class Templates
         root.Add(new SphereCollider { Radius = 0.6f, IsTrigger = true });
         Box(root, "Bills", V(0.6f, 0.2f, 0.35f), Palette.CashGreen, V(0, 0, 0));
         Box(root, "Band", V(0.14f, 0.22f, 0.37f), Palette.CashBand, V(0, 0, 0));
-        root.Add(new Misc_Money { CurrencyValue = 25 });
+        root.Add(new MoneyPickup { Value = 25 });
     });
 
     /// <summary>A pill: a two-tone capsule lying on its side.</summary>
@@ -137,7 +142,7 @@ public static class Templates
         capsule.Node.LocalEulerAngles = new Vector3(0, 0, 90);
         Shape(capsule, "Red", Engine.Shape.Capsule(0.34f, 0.5f), Palette.PillRed, V(0, 0.18f, 0));
         Shape(capsule, "White", Engine.Shape.Capsule(0.33f, 0.5f), Palette.PillWhite, V(0, -0.18f, 0));
-        root.Add(new Controller_Treatment { treatmentProperties = PillTag });
+        root.Add(new TreatmentItem { Definition = PillTag });
     });
 
     /// <summary>A syrup: an upright bottle with a cap and a label.</summary>
@@ -149,6 +154,6 @@ public static class Templates
         Shape(root, "Neck", Engine.Shape.Cylinder(0.16f, 0.1f), Palette.SyrupGlass, V(0, 0.2f, 0));
         Shape(root, "Cap", Engine.Shape.Cylinder(0.2f, 0.07f), Palette.SyrupCap, V(0, 0.25f, 0));
         Shape(root, "Label", Engine.Shape.Cylinder(0.41f, 0.12f), Palette.PillWhite, V(0, -0.02f, 0));
-        root.Add(new Controller_Treatment { treatmentProperties = SyrupTag });
+        root.Add(new TreatmentItem { Definition = SyrupTag });
     });
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Carecade.Engine;
 
-namespace Carecade.Game;
+namespace Carecade.Game.Level;
 
 /// <summary>Builders for screen UI: each element is placed by anchor, offset and size in reference pixels.</summary>
 public static class Ui

@@ -1,19 +1,20 @@
 using Carecade.Engine;
+using Carecade.Game.GameState;
 
-namespace Carecade.Game;
+namespace Carecade.Game.Presentation;
 
 /// <summary>Keeps its node turned toward the main camera, optionally about the vertical axis only.</summary>
 public sealed class LookAtTarget : Behaviour
 {
-    public Node? _target;
-    public bool Only_Y;
+    public Node? Target;
+    public bool OnlyYaw;
 
-    protected override void OnStart() => _target = Scene.FindWithTag(LayerNames.MainCameraTag)?.Node;
+    protected override void OnStart() => Target = Scene.FindWithTag(LayerNames.MainCameraTag)?.Node;
 
     protected override void OnFrame()
     {
-        if (_target is null) return;
-        Node.LookAt(_target.Position);
-        if (Only_Y) Node.Rotation = MathX.YawOnly(Node.Rotation);
+        if (Target is null) return;
+        Node.LookAt(Target.Position);
+        if (OnlyYaw) Node.Rotation = MathX.YawOnly(Node.Rotation);
     }
 }

@@ -1,8 +1,8 @@
 using Carecade.Engine;
 
-namespace Carecade.Game;
+namespace Carecade.Game.Presentation;
 
-/// <summary>The one-axis turn the three Rotate_OBJ components share.</summary>
+/// <summary>The one-axis turn the three spin components share.</summary>
 internal static class Spinner
 {
     /// <summary>

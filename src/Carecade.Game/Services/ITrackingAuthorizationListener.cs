@@ -1,4 +1,4 @@
-namespace Carecade.Game;
+namespace Carecade.Game.Services;
 
 /// <summary>The four outcomes of the analytics SDK's tracking-authorisation request; exactly one is reported.</summary>
 public interface ITrackingAuthorizationListener

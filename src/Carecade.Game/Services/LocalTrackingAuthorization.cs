@@ -1,6 +1,6 @@
 using Carecade.Engine;
 
-namespace Carecade.Game;
+namespace Carecade.Game.Services;
 
 /// <summary>A local stand-in for the tracking prompt: asks nobody, logs, and answers "not determined" at once.</summary>
 public sealed class LocalTrackingAuthorization : ITrackingAuthorization

@@ -28,8 +28,8 @@ public sealed class CharacterMoverTests
         var mover = p.Mover("Player", Vector3.Zero);
         var push = Turn(wallYaw, new Vector3(MathF.Cos(pushAngle * MathF.PI / 180f), 0, MathF.Sin(pushAngle * MathF.PI / 180f)));
 
-        const int steps = 300;
-        for (var i = 0; i < steps; i++)
+        const int Steps = 300;
+        for (var i = 0; i < Steps; i++)
         {
             mover.Move(push * TopSpeedStep);
             var reach = Vector3.Dot(mover.Node.Position, normal);
@@ -39,7 +39,7 @@ public sealed class CharacterMoverTests
         var position = mover.Node.Position;
         Assert.Equal(1.5f, Vector3.Dot(position, normal), 0.01f); // resting against the wall
         var along = Vector3.Dot(position, Turn(wallYaw, Vector3.UnitZ));
-        Assert.Equal(steps * TopSpeedStep * MathF.Sin(pushAngle * MathF.PI / 180f), along, 0.05f);
+        Assert.Equal(Steps * TopSpeedStep * MathF.Sin(pushAngle * MathF.PI / 180f), along, 0.05f);
         Assert.Equal(0f, position.Y);
     }
 

@@ -24,21 +24,21 @@ public sealed class ShapeOverlapTests
     [Fact]
     public void Box_against_box_matches_a_sampled_box()
     {
-        const int n = 16;
+        const int Count = 16;
         for (var trial = 0; trial < 400; trial++)
         {
             var a = RandomBox();
             var b = RandomBox();
             var nearest = float.MaxValue;
-            for (var i = 0; i < n; i++)
-                for (var j = 0; j < n; j++)
-                    for (var k = 0; k < n; k++)
+            for (var i = 0; i < Count; i++)
+                for (var j = 0; j < Count; j++)
+                    for (var k = 0; k < Count; k++)
                     {
-                        var p = BoxPoint(a, -1 + 2f * i / (n - 1), -1 + 2f * j / (n - 1), -1 + 2f * k / (n - 1));
+                        var p = BoxPoint(a, -1 + 2f * i / (Count - 1), -1 + 2f * j / (Count - 1), -1 + 2f * k / (Count - 1));
                         nearest = MathF.Min(nearest, MathF.Sqrt(ShapeOverlap.PointBoxDistanceSquared(p, in b)));
                     }
             // Every point of a lies within half a sample cell's diagonal of a sample.
-            var cell = 2f / (n - 1) * a.HalfExtents;
+            var cell = 2f / (Count - 1) * a.HalfExtents;
             var slack = 0.5f * cell.Length() + 1e-4f;
             var overlap = ShapeOverlap.Test(in a, in b);
             if (overlap) Assert.True(nearest <= slack, $"trial {trial}: overlap reported, nearest sample {nearest} off");
@@ -49,7 +49,7 @@ public sealed class ShapeOverlapTests
     [Fact]
     public void Upright_segment_to_box_distance_matches_sampling()
     {
-        const int samples = 4001;
+        const int Samples = 4001;
         for (var trial = 0; trial < 400; trial++)
         {
             var box = RandomBox();
@@ -57,14 +57,14 @@ public sealed class ShapeOverlapTests
             var h = Next(0.01f, 2f);
             var exact = MathF.Sqrt(ShapeOverlap.SegmentBoxDistanceSquared(center, h, in box));
             var sampled = float.MaxValue;
-            for (var i = 0; i < samples; i++)
+            for (var i = 0; i < Samples; i++)
             {
-                var p = center + new Vector3(0, -h + 2 * h * i / (samples - 1), 0);
+                var p = center + new Vector3(0, -h + 2 * h * i / (Samples - 1), 0);
                 sampled = MathF.Min(sampled, MathF.Sqrt(ShapeOverlap.PointBoxDistanceSquared(p, in box)));
             }
             // Distance moves by at most the step between samples, so sampling overshoots by at most half a step.
             Assert.True(exact <= sampled + 1e-4f, $"trial {trial}: exact {exact} above sampled {sampled}");
-            Assert.True(sampled - exact <= h / (samples - 1) + 1e-4f, $"trial {trial}: exact {exact} far below {sampled}");
+            Assert.True(sampled - exact <= h / (Samples - 1) + 1e-4f, $"trial {trial}: exact {exact} far below {sampled}");
         }
     }
 }

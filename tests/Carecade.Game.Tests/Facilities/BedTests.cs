@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carecade.Engine;
+using Carecade.Game.Facilities;
 using Xunit;
 
 namespace Carecade.Game.Tests.Facilities;
@@ -11,45 +12,45 @@ public sealed class BedTests
 
     FacilitiesFixture _f = null!;
 
-    Controller_HospitalBed OneBed()
+    HospitalBed OneBed()
     {
-        Controller_HospitalBed bed = null!;
+        HospitalBed bed = null!;
         _f = new FacilitiesFixture(f => bed = f.AddBed(BedSpot));
         _f.Step();
         return bed;
     }
 
-    int ParticlePlays(Controller_HospitalBed bed) => bed.Particle_Effect!.GetComponent<ParticleEffect>()!.PlayCount;
+    int ParticlePlays(HospitalBed bed) => bed.FreedEffect!.GetComponent<ParticleEffect>()!.PlayCount;
 
-    void StandAt(Controller_HospitalBed bed) => _f.Player.Node.Position = bed.Node.Position + new Vector3(0f, 0.26f, 0f);
+    void StandAt(HospitalBed bed) => _f.Player.Node.Position = bed.Node.Position + new Vector3(0f, 0.26f, 0f);
 
     [Fact]
     public void The_registry_starts_with_every_bed_under_its_parent_free_and_fresh_lists()
     {
-        var beds = new List<Controller_HospitalBed>();
-        Controller_HospitalBed stray = null!;
+        var beds = new List<HospitalBed>();
+        HospitalBed stray = null!;
         _f = new FacilitiesFixture(f =>
         {
             for (var i = 0; i < 3; i++) beds.Add(f.AddBed(new Vector3(i * 3f, 0.8f, 0f)));
             f.Scene.CreateObject("Lamp", f.BedParent);
             stray = f.AddBed(new Vector3(0f, 0.8f, 9f), underBedParent: false);
         });
-        _f.Upgrades.ListFullHospitalBeds.Add(stray);
-        var sceneList = _f.Upgrades.ListEmptyHospitalBeds;
+        _f.Upgrades.OccupiedBeds.Add(stray);
+        var sceneList = _f.Upgrades.FreeBeds;
         sceneList.Add(stray);
 
         _f.Step();
 
-        Assert.Equal(beds, _f.Upgrades.ListEmptyHospitalBeds);
-        Assert.Empty(_f.Upgrades.ListFullHospitalBeds);
-        Assert.NotSame(sceneList, _f.Upgrades.ListEmptyHospitalBeds);
-        Assert.Equal(3, _f.Upgrades.AvailableHospitalBedCount);
+        Assert.Equal(beds, _f.Upgrades.FreeBeds);
+        Assert.Empty(_f.Upgrades.OccupiedBeds);
+        Assert.NotSame(sceneList, _f.Upgrades.FreeBeds);
+        Assert.Equal(3, _f.Upgrades.FreeBedCount);
     }
 
     [Fact]
     public void A_bed_turns_itself_to_minus_twenty_five_degrees_at_start_whatever_it_was()
     {
-        Controller_HospitalBed bed = null!;
+        HospitalBed bed = null!;
         _f = new FacilitiesFixture(f =>
         {
             bed = f.AddBed(BedSpot);
@@ -58,24 +59,24 @@ public sealed class BedTests
         _f.Step();
 
         Assert.True(MathX.Angle(bed.Node.Rotation, MathX.FromEuler(0f, -25f, 0f)) < 0.01f);
-        Assert.Same(_f.Upgrades, bed.ManagerUpgrades);
+        Assert.Same(_f.Upgrades, bed.Registry);
     }
 
     [Fact]
     public void The_sign_shows_the_needed_treatment_and_switches_with_it()
     {
         var bed = OneBed();
-        Assert.False(bed.ImageTreatment.Object.ActiveSelf);
+        Assert.False(bed.TreatmentSign.Object.ActiveSelf);
 
-        bed.ShowCustomerTreatment(ETreatmentType.SYRUP);
-        Assert.True(bed.ImageTreatment.Object.ActiveSelf);
-        Assert.Equal(FacilitiesFixture.SyrupSprite, bed.ImageTreatment.Sprite);
+        bed.ShowNeededTreatment(TreatmentType.Syrup);
+        Assert.True(bed.TreatmentSign.Object.ActiveSelf);
+        Assert.Equal(FacilitiesFixture.SyrupSprite, bed.TreatmentSign.Sprite);
 
-        bed.ShowCustomerTreatment(ETreatmentType.PILL);
-        Assert.Equal(FacilitiesFixture.PillSprite, bed.ImageTreatment.Sprite);
+        bed.ShowNeededTreatment(TreatmentType.Pill);
+        Assert.Equal(FacilitiesFixture.PillSprite, bed.TreatmentSign.Sprite);
 
-        bed.ShowCustomerTreatment((ETreatmentType)7);
-        Assert.Equal(FacilitiesFixture.PillSprite, bed.ImageTreatment.Sprite);
+        bed.ShowNeededTreatment((TreatmentType)7);
+        Assert.Equal(FacilitiesFixture.PillSprite, bed.TreatmentSign.Sprite);
     }
 
     /// <summary>
@@ -96,25 +97,25 @@ public sealed class BedTests
         var bed = OneBed();
         var other = _f.AddBed(new Vector3(-6f, 0.8f, 0f));
         _f.Step();
-        _f.Upgrades.ListEmptyHospitalBeds.Add(other);
+        _f.Upgrades.FreeBeds.Add(other);
 
         foreach (var move in moves)
         {
             switch (move)
             {
-                case '+': bed.isBedFull = true; break;
-                case '-': bed.isBedFull = false; break;
-                case 'F': bed.AddHospitalBedToFullList(); break;
-                case 'E': bed.AddHospitalBedEmptyList(); break;
+                case '+': bed.IsOccupied = true; break;
+                case '-': bed.IsOccupied = false; break;
+                case 'F': bed.MarkOccupied(); break;
+                case 'E': bed.MarkFree(); break;
             }
         }
 
         var (on, off) = occupied
-            ? (_f.Upgrades.ListFullHospitalBeds, _f.Upgrades.ListEmptyHospitalBeds)
-            : (_f.Upgrades.ListEmptyHospitalBeds, _f.Upgrades.ListFullHospitalBeds);
+            ? (_f.Upgrades.OccupiedBeds, _f.Upgrades.FreeBeds)
+            : (_f.Upgrades.FreeBeds, _f.Upgrades.OccupiedBeds);
         Assert.Single(on, b => b == bed);
         Assert.DoesNotContain(bed, off);
-        Assert.Equal(2, _f.Upgrades.ListEmptyHospitalBeds.Count + _f.Upgrades.ListFullHospitalBeds.Count);
+        Assert.Equal(2, _f.Upgrades.FreeBeds.Count + _f.Upgrades.OccupiedBeds.Count);
         Assert.Equal(effects, ParticlePlays(bed));
     }
 
@@ -122,23 +123,23 @@ public sealed class BedTests
     public void A_free_bed_takes_the_top_of_three_carried_patients_and_lists_itself_occupied()
     {
         var bed = OneBed();
-        var bottom = _f.AddCarriedPatient(ETreatmentType.PILL);
-        var middle = _f.AddCarriedPatient(ETreatmentType.PILL);
-        var top = _f.AddCarriedPatient(ETreatmentType.SYRUP);
+        var bottom = _f.AddCarriedPatient(TreatmentType.Pill);
+        var middle = _f.AddCarriedPatient(TreatmentType.Pill);
+        var top = _f.AddCarriedPatient(TreatmentType.Syrup);
         StandAt(bed);
 
         _f.Step();
 
-        Assert.Equal([bed], _f.Upgrades.ListFullHospitalBeds);
-        Assert.Empty(_f.Upgrades.ListEmptyHospitalBeds);
-        Assert.Same(bed, top.hospitalBed);
-        Assert.Same(bed.customerSleepParent, top.Node.Parent);
-        Assert.Equal([bottom, middle], _f.Player.listCustomers);
-        Assert.Equal(FacilitiesFixture.SyrupSprite, bed.ImageTreatment.Sprite);
+        Assert.Equal([bed], _f.Upgrades.OccupiedBeds);
+        Assert.Empty(_f.Upgrades.FreeBeds);
+        Assert.Same(bed, top.Bed);
+        Assert.Same(bed.PatientAnchor, top.Node.Parent);
+        Assert.Equal([bottom, middle], _f.Player.CarriedPatients);
+        Assert.Equal(FacilitiesFixture.SyrupSprite, bed.TreatmentSign.Sprite);
 
         _f.Step(10); // occupied: the rest stay carried
-        Assert.Equal([bottom, middle], _f.Player.listCustomers);
-        Assert.Equal([bed], _f.Upgrades.ListFullHospitalBeds);
+        Assert.Equal([bottom, middle], _f.Player.CarriedPatients);
+        Assert.Equal([bed], _f.Upgrades.OccupiedBeds);
     }
 
     [Theory]
@@ -150,11 +151,11 @@ public sealed class BedTests
     {
         var bed = OneBed();
         StandAt(bed);
-        if (reason != "empty hands") _f.AddCarriedPatient(ETreatmentType.PILL);
+        if (reason != "empty hands") _f.AddCarriedPatient(TreatmentType.Pill);
         switch (reason)
         {
             case "occupied":
-                bed.isBedFull = true;
+                bed.IsOccupied = true;
                 break;
             case "other layer":
                 _f.Player.Object.Layer = 0;
@@ -170,39 +171,39 @@ public sealed class BedTests
 
         _f.Step(3);
 
-        Assert.Equal([bed], _f.Upgrades.ListEmptyHospitalBeds);
-        Assert.Empty(_f.Upgrades.ListFullHospitalBeds);
-        Assert.Equal(reason == "empty hands" ? 0 : 1, _f.Player.listCustomers.Count);
+        Assert.Equal([bed], _f.Upgrades.FreeBeds);
+        Assert.Empty(_f.Upgrades.OccupiedBeds);
+        Assert.Equal(reason == "empty hands" ? 0 : 1, _f.Player.CarriedPatients.Count);
     }
 
     [Fact]
     public void A_bed_bought_while_carrying_takes_the_top_patient_at_once_and_is_listed_occupied()
     {
-        Manager_Hotspot hotspot = null!;
-        _f = new FacilitiesFixture(f => hotspot = f.AddPurchase(EUpgradeType.BED, 100, 1, new Vector3(4f, 0f, 2f)));
+        Hotspot hotspot = null!;
+        _f = new FacilitiesFixture(f => hotspot = f.AddPurchase(PurchaseKind.Bed, 100, 1, new Vector3(4f, 0f, 2f)));
         _f.Step();
-        var bottom = _f.AddCarriedPatient(ETreatmentType.PILL);
-        var top = _f.AddCarriedPatient(ETreatmentType.SYRUP);
+        var bottom = _f.AddCarriedPatient(TreatmentType.Pill);
+        var top = _f.AddCarriedPatient(TreatmentType.Syrup);
 
-        _f.Upgrades.CreateHospitalBed(hotspot.Object, 0);
-        var bed = Assert.Single(_f.Upgrades.ListFullHospitalBeds);
+        _f.Upgrades.CreateBed(hotspot.Object, 0);
+        var bed = Assert.Single(_f.Upgrades.OccupiedBeds);
 
-        Assert.Empty(_f.Upgrades.ListEmptyHospitalBeds);
-        Assert.True(bed.isBedFull);
+        Assert.Empty(_f.Upgrades.FreeBeds);
+        Assert.True(bed.IsOccupied);
         Assert.True(_f.Logged("why"));
         Assert.True(hotspot.Object.IsDestroyed);
         Assert.False(hotspot.Object.IsRemoved); // gone at the end of the frame
 
         // Cured and up again, it is free like any other bed.
-        bed.isBedFull = false;
-        bed.AddHospitalBedEmptyList();
-        Assert.Equal([bed], _f.Upgrades.ListEmptyHospitalBeds);
-        Assert.Empty(_f.Upgrades.ListFullHospitalBeds);
+        bed.IsOccupied = false;
+        bed.MarkFree();
+        Assert.Equal([bed], _f.Upgrades.FreeBeds);
+        Assert.Empty(_f.Upgrades.OccupiedBeds);
 
-        Assert.Same(bed, top.hospitalBed);
-        Assert.Equal([bottom], _f.Player.listCustomers);
-        Assert.True(bed.ImageTreatment.Object.ActiveSelf);
-        Assert.Equal(FacilitiesFixture.SyrupSprite, bed.ImageTreatment.Sprite);
+        Assert.Same(bed, top.Bed);
+        Assert.Equal([bottom], _f.Player.CarriedPatients);
+        Assert.True(bed.TreatmentSign.Object.ActiveSelf);
+        Assert.Equal(FacilitiesFixture.SyrupSprite, bed.TreatmentSign.Sprite);
     }
 
     [Theory]
@@ -213,14 +214,14 @@ public sealed class BedTests
     [InlineData(7, 7, 5, false)]
     public void A_new_bed_calls_one_patient_while_fewer_than_the_limit_are_alive(int alive, int limit, int val, bool spawns)
     {
-        Manager_Hotspot hotspot = null!;
-        _f = new FacilitiesFixture(f => hotspot = f.AddPurchase(EUpgradeType.BED, 100, 1, Vector3.Zero));
+        Hotspot hotspot = null!;
+        _f = new FacilitiesFixture(f => hotspot = f.AddPurchase(PurchaseKind.Bed, 100, 1, Vector3.Zero));
         _f.Step();
-        for (var i = 0; i < alive; i++) _f.Customers.SpawnCustomer();
-        _f.Game.Max_Patient_Limit = limit;
+        for (var i = 0; i < alive; i++) _f.Customers.SpawnPatient();
+        _f.Game.MaxPatients = limit;
 
-        _f.Upgrades.CreateHospitalBed(hotspot.Object, val);
+        _f.Upgrades.CreateBed(hotspot.Object, val);
 
-        Assert.Equal(alive + (spawns ? 1 : 0), _f.Customers.ListCustomer.Count);
+        Assert.Equal(alive + (spawns ? 1 : 0), _f.Customers.Patients.Count);
     }
 }

@@ -1,4 +1,6 @@
 using Carecade.Engine;
+using Carecade.Game.Facilities;
+using Carecade.Game.GameState;
 using Xunit;
 
 namespace Carecade.Game.Tests.Facilities;
@@ -8,38 +10,38 @@ public sealed class DispenserTests
 {
     readonly FacilitiesFixture _f = new();
 
-    (Manager_Hotspot Hotspot, TriggerPump Contact) Dispenser(ETreatmentType type)
+    (Hotspot Hotspot, TriggerPump Contact) Dispenser(TreatmentType type)
     {
-        Manager_Hotspot hotspot = null!;
+        Hotspot hotspot = null!;
         using (_f.Scene.Building()) hotspot = _f.AddDispenser(type);
         var contact = _f.Pump(hotspot);
         _f.Step();
         return (hotspot, contact);
     }
 
-    int Items => _f.Scene.FindObjectsOfType<Controller_Treatment>().Count;
+    int Items => _f.Scene.FindObjectsOfType<TreatmentItem>().Count;
 
     [Theory]
-    [InlineData(3, ETreatmentType.PILL, true)]
-    [InlineData(3, ETreatmentType.SYRUP, false)]
-    [InlineData(4, ETreatmentType.PILL, false)]
-    [InlineData(4, ETreatmentType.SYRUP, false)]
-    [InlineData(5, ETreatmentType.PILL, true)]
-    [InlineData(5, ETreatmentType.SYRUP, true)]
+    [InlineData(3, TreatmentType.Pill, true)]
+    [InlineData(3, TreatmentType.Syrup, false)]
+    [InlineData(4, TreatmentType.Pill, false)]
+    [InlineData(4, TreatmentType.Syrup, false)]
+    [InlineData(5, TreatmentType.Pill, true)]
+    [InlineData(5, TreatmentType.Syrup, true)]
     public void Until_step_five_of_the_tutorial_only_the_pill_dispenser_at_step_three_fills(
-        int step, ETreatmentType type, bool fills)
+        int step, TreatmentType type, bool fills)
     {
         var (hotspot, contact) = Dispenser(type);
-        _f.Settings.SetInt(SaveKeys.GAME_INFO_TUTORIAL, step);
-        hotspot.Timer!.timerFinished = true; // left over from an earlier visit
+        _f.Settings.SetInt(SaveKeys.TutorialStep, step);
+        hotspot.FillTimer!.IsFinished = true; // left over from an earlier visit
 
         contact.Inside = true;
         _f.Step();
 
-        Assert.Equal(fills, hotspot.Timer.IsTimerRunning);
-        Assert.False(hotspot.Timer.timerFinished);
+        Assert.Equal(fills, hotspot.FillTimer.IsRunning);
+        Assert.False(hotspot.FillTimer.IsFinished);
         Assert.Equal(!fills, _f.Logged("Extra Trigget..."));
-        Assert.Equal(step, _f.Settings.GetInt(SaveKeys.GAME_INFO_TUTORIAL));
+        Assert.Equal(step, _f.Settings.GetInt(SaveKeys.TutorialStep));
         _f.Step(90);
         Assert.Equal(fills ? 1 : 0, Items);
     }
@@ -47,7 +49,7 @@ public sealed class DispenserTests
     [Fact]
     public void With_empty_hands_and_room_for_four_the_player_gets_four_items_one_a_fill_and_then_filling_stops()
     {
-        var (hotspot, contact) = Dispenser(ETreatmentType.SYRUP);
+        var (hotspot, contact) = Dispenser(TreatmentType.Syrup);
         contact.Inside = true;
         _f.Step();
         var entered = _f.Scene.Time.FrameCount;
@@ -61,8 +63,8 @@ public sealed class DispenserTests
         }
 
         Assert.Equal(4, handedAt.Count);
-        Assert.Equal(4, _f.Player.listTreatments.Count);
-        Assert.All(_f.Player.listTreatments, t => Assert.Equal(ETreatmentType.SYRUP, t.treatmentProperties.TreatmentType));
+        Assert.Equal(4, _f.Player.CarriedTreatments.Count);
+        Assert.All(_f.Player.CarriedTreatments, t => Assert.Equal(TreatmentType.Syrup, t.Definition.TreatmentType));
         // A fill of 1.5 s (75 steps), then the item in the next frame's check, which starts the next fill.
         var last = entered;
         foreach (var frame in handedAt)
@@ -76,32 +78,32 @@ public sealed class DispenserTests
     [Fact]
     public void Entering_with_full_hands_starts_nothing()
     {
-        var (hotspot, contact) = Dispenser(ETreatmentType.PILL);
+        var (hotspot, contact) = Dispenser(TreatmentType.Pill);
         for (var i = 0; i < 4; i++)
-            _f.Player.listTreatments.Add(_f.Scene.CreateObject("Held").Add(new Controller_Treatment { treatmentProperties = FacilitiesFixture.PillTag }));
+            _f.Player.CarriedTreatments.Add(_f.Scene.CreateObject("Held").Add(new TreatmentItem { Definition = FacilitiesFixture.PillTag }));
 
         contact.Inside = true;
         _f.Step(100);
 
-        Assert.False(hotspot.Timer!.IsTimerRunning);
-        Assert.False(hotspot.Timer.timerFinished);
+        Assert.False(hotspot.FillTimer!.IsRunning);
+        Assert.False(hotspot.FillTimer.IsFinished);
         Assert.Equal(4, Items);
     }
 
     [Fact]
     public void Any_collider_leaving_stops_the_fill_and_forgets_the_player_who_has_to_step_out_and_in_again()
     {
-        var (hotspot, contact) = Dispenser(ETreatmentType.PILL);
+        var (hotspot, contact) = Dispenser(TreatmentType.Pill);
         var passer = _f.Scene.CreateObject("Trolley").Add(new SphereCollider());
         contact.Inside = true;
         _f.Step(30);
-        Assert.True(hotspot.Timer!.IsTimerRunning);
+        Assert.True(hotspot.FillTimer!.IsRunning);
 
         hotspot.OnTriggerExit(passer);
 
         Assert.Null(hotspot.Player);
-        Assert.False(hotspot.Timer.IsTimerRunning);
-        Assert.False(hotspot.Timer.fillImage.Object.ActiveSelf);
+        Assert.False(hotspot.FillTimer.IsRunning);
+        Assert.False(hotspot.FillTimer.Fill.Object.ActiveSelf);
         _f.Step(150);
         Assert.Equal(0, Items);
 
@@ -115,15 +117,15 @@ public sealed class DispenserTests
     [Fact]
     public void A_completed_fill_that_finds_the_hands_full_hands_the_item_over_as_soon_as_there_is_room()
     {
-        var (hotspot, contact) = Dispenser(ETreatmentType.PILL);
+        var (hotspot, contact) = Dispenser(TreatmentType.Pill);
         contact.Inside = true;
         _f.Step();
-        _f.Game.P_Hand_ITEM_LIMIT = 0;
+        _f.Game.CarryLimit = 0;
         _f.Step(100);
-        Assert.True(hotspot.Timer!.timerFinished);
+        Assert.True(hotspot.FillTimer!.IsFinished);
         Assert.Equal(0, Items);
 
-        _f.Game.P_Hand_ITEM_LIMIT = 1;
+        _f.Game.CarryLimit = 1;
         _f.Step();
         Assert.Equal(1, Items);
     }

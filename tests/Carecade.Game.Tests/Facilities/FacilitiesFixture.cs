@@ -1,5 +1,10 @@
 using System.Numerics;
 using Carecade.Engine;
+using Carecade.Game.Facilities;
+using Carecade.Game.GameState;
+using Carecade.Game.Patients;
+using Carecade.Game.Player;
+using Carecade.Game.Presentation;
 using Carecade.Testing;
 
 namespace Carecade.Game.Tests.Facilities;
@@ -12,8 +17,8 @@ namespace Carecade.Game.Tests.Facilities;
 /// </summary>
 public sealed class FacilitiesFixture
 {
-    public static readonly SO_Treatment PillTag = new() { TreatmentType = ETreatmentType.PILL };
-    public static readonly SO_Treatment SyrupTag = new() { TreatmentType = ETreatmentType.SYRUP };
+    public static readonly TreatmentDefinition PillTag = new() { TreatmentType = TreatmentType.Pill };
+    public static readonly TreatmentDefinition SyrupTag = new() { TreatmentType = TreatmentType.Syrup };
     public static readonly Vector3 BedExit = new(1.5f, 0f, 0f);
     public const string PillSprite = "sign-pill";
     public const string SyrupSprite = "sign-syrup";
@@ -21,14 +26,14 @@ public sealed class FacilitiesFixture
     public static readonly Material FloorHidden = new("floor-closed", Color.Clear);
 
     public readonly SceneFixture Host;
-    public readonly Manager_Game Game;
-    public readonly Manager_Upgrades Upgrades;
-    public readonly Manager_Treatments Treatments;
-    public readonly Manager_Customers Customers;
+    public readonly GameManager Game;
+    public readonly BedRegistry Upgrades;
+    public readonly TreatmentFactory Treatments;
+    public readonly PatientSpawner Customers;
     public readonly UiText CurrencyLabel;
-    public readonly Controller_Player Player;
+    public readonly PlayerCharacter Player;
     public readonly SphereCollider PlayerCollider;
-    public readonly Sound_Manager Sound;
+    public readonly SoundPlayer Sound;
     public readonly Haptics Haptics;
     public readonly Node BedParent;
     public readonly int PlayerLayer;
@@ -41,58 +46,58 @@ public sealed class FacilitiesFixture
         foreach (var name in new[] { LayerNames.Player, LayerNames.Customer, LayerNames.Hotspot, LayerNames.HospitalBed, LayerNames.Money })
             Scene.Layers.Define(name);
         PlayerLayer = Scene.Layers.NameToLayer(LayerNames.Player);
-        Settings.SetInt(SaveKeys.GAME_INFO_TUTORIAL, Tutorial.Finished);
+        Settings.SetInt(SaveKeys.TutorialStep, Tutorial.Finished);
 
         BedTemplate = new Template("Bed", BuildBed);
         CustomerTemplate = new Template("Patient", BuildCustomer);
 
-        Manager_UI ui;
+        MoneyDisplay ui;
         using (Scene.Building())
         {
             var manager = Scene.CreateObject("Game");
-            Game = manager.Add(new Manager_Game());
-            Upgrades = manager.Add(new Manager_Upgrades());
-            Treatments = manager.Add(new Manager_Treatments());
-            ui = manager.Add(new Manager_UI());
+            Game = manager.Add(new GameManager());
+            Upgrades = manager.Add(new BedRegistry());
+            Treatments = manager.Add(new TreatmentFactory());
+            ui = manager.Add(new MoneyDisplay());
             Haptics = manager.Add(new Haptics());
             CurrencyLabel = manager.AddChild("Currency").Add(new UiText());
-            ui.TextCurrency = CurrencyLabel;
+            ui.Label = CurrencyLabel;
             BedParent = Scene.CreateObject("Beds").Node;
             Upgrades.BedParent = BedParent;
-            Upgrades.PrefabHospitalBed = BedTemplate;
-            Treatments.PrefabPill = new Template("Pill", root => root.Add(new Controller_Treatment { treatmentProperties = PillTag }));
-            Treatments.PrefabSyrup = new Template("Syrup", root => root.Add(new Controller_Treatment { treatmentProperties = SyrupTag }));
+            Upgrades.BedTemplate = BedTemplate;
+            Treatments.PillTemplate = new Template("Pill", root => root.Add(new TreatmentItem { Definition = PillTag }));
+            Treatments.SyrupTemplate = new Template("Syrup", root => root.Add(new TreatmentItem { Definition = SyrupTag }));
 
             // The spawner stays inactive: its own start never runs, SpawnCustomer is called by the code under test.
             var spawner = Scene.CreateObject("Spawner");
             spawner.SetActive(false);
-            Customers = spawner.Add(new Manager_Customers());
-            Customers.PrefabCustomer = CustomerTemplate;
-            Customers.CustomersParent = Scene.CreateObject("Patients").Node;
-            Customers.CustomerWaitPlace = Scene.CreateObject("Waiting").Node;
-            Customers.CustomerExitPlace = Scene.CreateObject("Exit").Node;
-            Customers.CustomerCASHPlace = Scene.CreateObject("Cash").Node;
+            Customers = spawner.Add(new PatientSpawner());
+            Customers.PatientTemplate = CustomerTemplate;
+            Customers.PatientParent = Scene.CreateObject("Patients").Node;
+            Customers.WaitingPlace = Scene.CreateObject("Waiting").Node;
+            Customers.ExitPlace = Scene.CreateObject("Exit").Node;
+            Customers.CashPlace = Scene.CreateObject("Cash").Node;
 
             var sound = Scene.CreateObject("Sound");
-            Sound = sound.Add(new Sound_Manager());
-            Sound.Playarea_BG = sound.Add(new AudioSource { Clip = "music", Loop = true });
-            Sound.BT_Sound = sound.Add(new AudioSource { Clip = "click" });
-            Sound.BT_upgrade_Sound = sound.Add(new AudioSource { Clip = "upgrade" });
-            Sound.Item_Collect = sound.Add(new AudioSource { Clip = "collect" });
-            Sound.Unlock_New_Item = sound.Add(new AudioSource { Clip = "unlock" });
+            Sound = sound.Add(new SoundPlayer());
+            Sound.Music = sound.Add(new AudioSource { Clip = "music", Loop = true });
+            Sound.Click = sound.Add(new AudioSource { Clip = "click" });
+            Sound.UpgradeClick = sound.Add(new AudioSource { Clip = "upgrade" });
+            Sound.ItemCollect = sound.Add(new AudioSource { Clip = "collect" });
+            Sound.Unlock = sound.Add(new AudioSource { Clip = "unlock" });
             Sound.MoneyCollect = sound.Add(new AudioSource { Clip = "money" });
-            Sound.Recover_Sound = sound.Add(new AudioSource { Clip = "recover" });
+            Sound.Recover = sound.Add(new AudioSource { Clip = "recover" });
 
             var player = Scene.CreateObject("Player");
             player.Layer = PlayerLayer;
             player.Tag = LayerNames.PlayerTag;
-            Player = player.Add(new Controller_Player());
+            Player = player.Add(new PlayerCharacter());
             PlayerCollider = player.Add(new SphereCollider { Radius = 0.5f });
             Player.CharacterMover = player.Add(new CharacterMover());
-            Player.playerBody = player.Add(new Rigidbody());
-            Player.AnimationController = player.Add(new Animator("IsRunning", "IsCarrying"));
-            Player.carryParent = player.AddChild("Carry").Node;
-            Player.CustomerDropPosition = Scene.CreateObject("Drop").Node;
+            Player.Body = player.Add(new Rigidbody());
+            Player.Animator = player.Add(new Animator("IsRunning", "IsCarrying"));
+            Player.CarryAnchor = player.AddChild("Carry").Node;
+            Player.PatientDropPoint = Scene.CreateObject("Drop").Node;
             player.Node.Position = new Vector3(-20f, 1.06f, -20f);
 
             build?.Invoke(this);
@@ -101,24 +106,24 @@ public sealed class FacilitiesFixture
         // The state every test starts from, whatever the components' own creation did.
         Scene.Instances.Set(Game);
         Scene.Instances.Set(Sound);
-        Game.ManagerUpgrades = Upgrades;
-        Game.ManagerTreatments = Treatments;
-        Game.ManagerCustomers = Customers;
-        Game.ManagerUI = ui;
+        Game.Beds = Upgrades;
+        Game.Treatments = Treatments;
+        Game.Spawner = Customers;
+        Game.MoneyDisplay = ui;
         Game.Player = Player;
-        Game.Layers = new SLayers(PlayerLayer, Scene.Layers.NameToLayer(LayerNames.Customer),
+        Game.Layers = new GameLayers(PlayerLayer, Scene.Layers.NameToLayer(LayerNames.Customer),
             Scene.Layers.NameToLayer(LayerNames.Hotspot), Scene.Layers.NameToLayer(LayerNames.HospitalBed),
             Scene.Layers.NameToLayer(LayerNames.Money));
-        Game.P_Hand_ITEM_LIMIT = 4;
-        Game.Max_Patient_Limit = 7;
+        Game.CarryLimit = 4;
+        Game.MaxPatients = 7;
         Player.CharacterMover = Player.Object.GetComponent<CharacterMover>()!;
         Player.MovementVector = Vector3.Zero;
-        Player.listCustomers = [];
-        Player.listTreatments = [];
-        Settings.SetInt(SaveKeys.GAME_INFO_TUTORIAL, Tutorial.Finished);
-        Settings.SetFloat(SaveKeys.PLAYER_BUFFER_SPEED, 1.5f);
-        Settings.SetFloat(SaveKeys.PLAYER_MOVE_SPEED, 0f); // a walking player stays on its spot
-        Settings.SetFloat(SaveKeys.VIBRATION, 1f);
+        Player.CarriedPatients = [];
+        Player.CarriedTreatments = [];
+        Settings.SetInt(SaveKeys.TutorialStep, Tutorial.Finished);
+        Settings.SetFloat(SaveKeys.FillTime, 1.5f);
+        Settings.SetFloat(SaveKeys.MoveSpeed, 0f); // a walking player stays on its spot
+        Settings.SetFloat(SaveKeys.Vibration, 1f);
         Settings.SetInt(SaveKeys.SoundOnOff, 0);
         Game.Currency = 0;
     }
@@ -130,35 +135,35 @@ public sealed class FacilitiesFixture
     public void Step(int count = 1) => Host.Step(count);
 
     /// <summary>A bed under <see cref="BedParent"/>, or at the top when asked.</summary>
-    public Controller_HospitalBed AddBed(Vector3 position, bool underBedParent = true) =>
+    public HospitalBed AddBed(Vector3 position, bool underBedParent = true) =>
         Scene.Instantiate(BedTemplate, position, Quaternion.Identity, underBedParent ? BedParent : null)
-            .GetComponent<Controller_HospitalBed>()!;
+            .GetComponent<HospitalBed>()!;
 
     /// <summary>A patient put on top of the player's stack. It stays inactive, so only the code under test moves it.</summary>
-    public Controller_Customer AddCarriedPatient(ETreatmentType needs)
+    public Patient AddCarriedPatient(TreatmentType needs)
     {
-        var patient = Scene.Instantiate(CustomerTemplate, Player.Node.Position, Quaternion.Identity, Player.carryParent)
-            .GetComponent<Controller_Customer>()!;
-        patient.customerNeededTreatmentType = needs;
-        patient.currentCustomerStatus = ECustomerStatus.PICKED;
-        Player.listCustomers.Add(patient);
+        var patient = Scene.Instantiate(CustomerTemplate, Player.Node.Position, Quaternion.Identity, Player.CarryAnchor)
+            .GetComponent<Patient>()!;
+        patient.NeededTreatment = needs;
+        patient.Status = PatientStatus.Carried;
+        Player.CarriedPatients.Add(patient);
         return patient;
     }
 
     /// <summary>A purchase hotspot at a spot, with its price label.</summary>
-    public Manager_Hotspot AddPurchase(EUpgradeType type, int price, int id, Vector3 position, Manager_Planes? area = null)
+    public Hotspot AddPurchase(PurchaseKind type, int price, int id, Vector3 position, HospitalArea? area = null)
     {
         var obj = Scene.CreateObject($"Buy{type}{id}");
         obj.Node.Position = position;
-        var hotspot = obj.Add(new Manager_Hotspot
+        var hotspot = obj.Add(new Hotspot
         {
-            currentHotspotType = EHotspotType.UPGRADE,
-            upgradeType = type,
-            hotspotPrice = price,
-            CURENT_ID = id,
-            ManagerPlanes = area,
+            Kind = HotspotKind.Purchase,
+            Purchase = type,
+            RemainingPrice = price,
+            Id = id,
+            Area = area,
         });
-        hotspot.UITextHotspotPrice = obj.AddChild("Price").Add(new UiText { Text = price.ToString() });
+        hotspot.PriceLabel = obj.AddChild("Price").Add(new UiText { Text = price.ToString() });
         return hotspot;
     }
 
@@ -166,41 +171,41 @@ public sealed class FacilitiesFixture
     /// A floor area of two tiles with its purchase sign; the objects given stand on the first tile. The tiles are
     /// built with the opposite look, so only the planes' own start can give them the right one.
     /// </summary>
-    public Manager_Planes AddArea(bool open, params SceneObject[] standing)
+    public HospitalArea AddArea(bool open, params SceneObject[] standing)
     {
         var root = Scene.CreateObject(open ? "OpenArea" : "ClosedArea");
-        var area = root.Add(new Manager_Planes { isPlanesActive = open });
-        area.purchaseArea = Scene.CreateObject("AreaSign");
+        var area = root.Add(new HospitalArea { IsOpen = open });
+        area.PurchaseSpot = Scene.CreateObject("AreaSign");
         for (var i = 0; i < 2; i++)
         {
             var tile = root.AddChild("Tile");
             tile.Add(new MeshRenderer(Shape.Plane(4f, 4f), open ? FloorHidden : FloorShown));
-            var plane = tile.Add(new Controller_Plane { MVisiblePlane = FloorShown, MInVisiblePlane = FloorHidden });
-            if (i == 0) plane.ListHotspots.AddRange(standing);
-            area.ListPlanes.Add(plane);
+            var plane = tile.Add(new AreaFloor { OpenMaterial = FloorShown, ClosedMaterial = FloorHidden });
+            if (i == 0) plane.Hotspots.AddRange(standing);
+            area.Floors.Add(plane);
         }
         return area;
     }
 
     /// <summary>A dispenser with its fill timer.</summary>
-    public Manager_Hotspot AddDispenser(ETreatmentType type)
+    public Hotspot AddDispenser(TreatmentType type)
     {
         var obj = Scene.CreateObject($"Dispense{type}");
-        var hotspot = obj.Add(new Manager_Hotspot { currentHotspotType = EHotspotType.TREATMENT, treatmentType = type });
-        hotspot.Timer = AddTimer(obj);
+        var hotspot = obj.Add(new Hotspot { Kind = HotspotKind.Dispenser, Treatment = type });
+        hotspot.FillTimer = AddTimer(obj);
         return hotspot;
     }
 
     /// <summary>A timer on the object, with a hidden gauge and backdrop under it.</summary>
-    public static Timer AddTimer(SceneObject owner)
+    public static FillTimer AddTimer(SceneObject owner)
     {
-        var timer = owner.Add(new Timer());
+        var timer = owner.Add(new FillTimer());
         var back = owner.AddChild("Back");
         back.SetActive(false);
-        timer.Back_Image = back.Add(new UiImage());
+        timer.Back = back.Add(new UiImage());
         var gauge = owner.AddChild("Gauge");
         gauge.SetActive(false);
-        timer.fillImage = gauge.Add(new UiImage { Fill = FillMethod.Radial });
+        timer.Fill = gauge.Add(new UiImage { Fill = FillMethod.Radial });
         return timer;
     }
 
@@ -217,30 +222,30 @@ public sealed class FacilitiesFixture
 
     static void BuildBed(SceneObject root)
     {
-        var bed = root.Add(new Controller_HospitalBed
+        var bed = root.Add(new HospitalBed
         {
-            sphereRadius = 1.5f,
-            CustomerExitLocation = BedExit,
-            ImageTreatmentPill = PillSprite,
-            ImageTreatmentSyrup = SyrupSprite,
+            ProbeRadius = 1.5f,
+            ExitOffset = BedExit,
+            PillSprite = PillSprite,
+            SyrupSprite = SyrupSprite,
         });
-        bed.customerSleepParent = root.AddChild("Sleep").Node;
+        bed.PatientAnchor = root.AddChild("Sleep").Node;
         var sign = root.AddChild("Sign");
         sign.SetActive(false);
-        bed.ImageTreatment = sign.Add(new UiImage { InWorld = true });
+        bed.TreatmentSign = sign.Add(new UiImage { InWorld = true });
         var effect = root.AddChild("Effect");
         effect.Add(new ParticleEffect());
-        bed.Particle_Effect = effect;
+        bed.FreedEffect = effect;
     }
 
     static void BuildCustomer(SceneObject root)
     {
         root.SetActive(false);
-        var patient = root.Add(new Controller_Customer());
+        var patient = root.Add(new Patient());
         root.Add(new SphereCollider { Radius = 0.4f, IsTrigger = true });
         root.Add(new Rigidbody());
-        patient.navAgent = root.Add(new NavAgent());
-        patient.animator = root.Add(new Animator("IsWalking", "IsPicked", "IsCarrying"));
-        patient.timer = AddTimer(root);
+        patient.NavAgent = root.Add(new NavAgent());
+        patient.Animator = root.Add(new Animator("IsWalking", "IsPicked", "IsCarrying"));
+        patient.PickUpTimer = AddTimer(root);
     }
 }

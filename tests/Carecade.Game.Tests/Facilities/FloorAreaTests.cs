@@ -1,4 +1,5 @@
 using Carecade.Engine;
+using Carecade.Game.Facilities;
 using Xunit;
 
 namespace Carecade.Game.Tests.Facilities;
@@ -7,7 +8,7 @@ namespace Carecade.Game.Tests.Facilities;
 public sealed class FloorAreaTests
 {
     FacilitiesFixture _f = null!;
-    Manager_Planes _area = null!;
+    HospitalArea _area = null!;
     SceneObject _standing = null!;
 
     void Area(bool open)
@@ -22,7 +23,7 @@ public sealed class FloorAreaTests
 
     void AssertOpen(bool open)
     {
-        foreach (var plane in _area.ListPlanes)
+        foreach (var plane in _area.Floors)
         {
             var look = plane.GetComponent<MeshRenderer>()!.Material;
             Assert.Same(open ? FacilitiesFixture.FloorShown : FacilitiesFixture.FloorHidden, look);
@@ -38,7 +39,7 @@ public sealed class FloorAreaTests
         Area(open);
 
         AssertOpen(open);
-        Assert.Equal(!open, _area.purchaseArea!.ActiveSelf);
+        Assert.Equal(!open, _area.PurchaseSpot!.ActiveSelf);
     }
 
     [Fact]
@@ -46,35 +47,35 @@ public sealed class FloorAreaTests
     {
         Area(open: false);
 
-        _area.EnableAllPlanes();
+        _area.Open();
         AssertOpen(true);
-        Assert.True(_area.purchaseArea!.ActiveSelf);
-        Assert.False(_area.isPlanesActive);
+        Assert.True(_area.PurchaseSpot!.ActiveSelf);
+        Assert.False(_area.IsOpen);
 
-        _area.EnableAllPlanes();
+        _area.Open();
         AssertOpen(true);
     }
 
     [Fact]
     public void A_plane_that_belongs_to_no_area_starts_visible()
     {
-        Controller_Plane plane = null!;
+        AreaFloor plane = null!;
         SceneObject standing = null!;
         _f = new FacilitiesFixture(f =>
         {
             standing = f.Scene.CreateObject("Bench");
             var tile = f.Scene.CreateObject("Tile");
             tile.Add(new MeshRenderer(Shape.Plane(4f, 4f), FacilitiesFixture.FloorHidden));
-            plane = tile.Add(new Controller_Plane
+            plane = tile.Add(new AreaFloor
             {
-                MVisiblePlane = FacilitiesFixture.FloorShown,
-                MInVisiblePlane = FacilitiesFixture.FloorHidden,
-                ListHotspots = [standing],
+                OpenMaterial = FacilitiesFixture.FloorShown,
+                ClosedMaterial = FacilitiesFixture.FloorHidden,
+                Hotspots = [standing],
             });
         });
         _f.Step();
 
-        Assert.Null(plane.ManagerPlanes);
+        Assert.Null(plane.Area);
         Assert.Same(FacilitiesFixture.FloorShown, plane.GetComponent<MeshRenderer>()!.Material);
         Assert.True(standing.ActiveSelf);
     }
@@ -83,7 +84,7 @@ public sealed class FloorAreaTests
     public void The_baker_with_no_surfaces_rebuilds_nothing_and_appends_surfaces_as_given()
     {
         _f = new FacilitiesFixture();
-        var baker = _f.Scene.CreateObject("Navigation").Add(new CNavigationBaker());
+        var baker = _f.Scene.CreateObject("Navigation").Add(new NavigationBaker());
 
         baker.BakeAll();
         baker.BakeLastSurface();
@@ -91,7 +92,7 @@ public sealed class FloorAreaTests
         var surface = baker.Object.Add(new NavSurface());
         baker.AddSurface(surface);
         baker.AddSurface(surface);
-        Assert.Equal([surface, surface], baker.surfaces);
+        Assert.Equal([surface, surface], baker.Surfaces);
         baker.BakeLastSurface();
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Carecade.Engine;
+using Carecade.Game.Facilities;
+using Carecade.Game.GameState;
 using Xunit;
 
 namespace Carecade.Game.Tests.Facilities;
@@ -10,14 +12,14 @@ public sealed class PurchaseHotspotTests
     static readonly Vector3 Spot = new(4f, 0f, 2f);
 
     FacilitiesFixture _f = null!;
-    Manager_Hotspot _hotspot = null!;
-    Manager_Planes _area = null!;
+    Hotspot _hotspot = null!;
+    HospitalArea _area = null!;
     TriggerPump _contact = null!;
 
-    void Ward(EUpgradeType type, int price, int currency, int id = 2, Vector3? at = null)
+    void Ward(PurchaseKind type, int price, int currency, int id = 2, Vector3? at = null)
     {
         _f = new FacilitiesFixture(f => _area = f.AddArea(open: false));
-        _hotspot = _f.AddPurchase(type, price, id, at ?? Spot, type == EUpgradeType.AREA ? _area : null);
+        _hotspot = _f.AddPurchase(type, price, id, at ?? Spot, type == PurchaseKind.Area ? _area : null);
         _contact = _f.Pump(_hotspot);
         _f.Game.Currency = currency;
     }
@@ -46,11 +48,11 @@ public sealed class PurchaseHotspotTests
     /// <summary>Steps until the first payment, at most a few steps past one second; returns the steps taken.</summary>
     int StepsUntilPaid()
     {
-        var price = _hotspot.hotspotPrice;
+        var price = _hotspot.RemainingPrice;
         for (var steps = 1; steps <= 60; steps++)
         {
             Step();
-            if (_hotspot.hotspotPrice != price) return steps;
+            if (_hotspot.RemainingPrice != price) return steps;
         }
         return -1;
     }
@@ -61,21 +63,21 @@ public sealed class PurchaseHotspotTests
     public void Standing_still_pays_ten_coins_a_step_then_one_from_a_second_after_entry(
         int currency, int currencyLeft, string labels)
     {
-        Ward(EUpgradeType.AREA, 100, currency);
+        Ward(PurchaseKind.Area, 100, currency);
         Step();
         Enter();
 
         Step(49); // 0.98 s after entry
-        Assert.Equal(100, _hotspot.hotspotPrice);
+        Assert.Equal(100, _hotspot.RemainingPrice);
         Assert.InRange(StepsUntilPaid(), 1, 2);
 
-        var shown = new List<string> { _hotspot.UITextHotspotPrice!.Text };
+        var shown = new List<string> { _hotspot.PriceLabel!.Text };
         for (var i = 0; i < 30; i++)
         {
-            var before = _hotspot.hotspotPrice;
+            var before = _hotspot.RemainingPrice;
             Step();
-            if (_hotspot.hotspotPrice == before) break; // paid up, or out of money: no step may be skipped before
-            shown.Add(_hotspot.UITextHotspotPrice.Text);
+            if (_hotspot.RemainingPrice == before) break; // paid up, or out of money: no step may be skipped before
+            shown.Add(_hotspot.PriceLabel.Text);
         }
 
         Assert.Equal(labels.Split(' '), shown);
@@ -86,51 +88,51 @@ public sealed class PurchaseHotspotTests
         Assert.Equal(paidUp ? 1 : 0, _f.Settings.GetInt("UNLOCK_AREA2"));
         Assert.Equal(paidUp ? 1 : 0, _f.Played("collect"));
         Assert.Equal(paidUp ? FacilitiesFixture.FloorShown : FacilitiesFixture.FloorHidden,
-            _area.ListPlanes[0].GetComponent<MeshRenderer>()!.Material);
+            _area.Floors[0].GetComponent<MeshRenderer>()!.Material);
 
         // A plain pulse at most every 0.15 s: steps 1, 9 and 17 of the 19, or 1 of the 6.
         Assert.Equal(paidUp ? 3 : 1, _f.Pulses(HapticPattern.Vibrate));
 
-        Assert.Equal(currencyLeft, _f.Settings.GetInt(SaveKeys.TOTAL_GAME_MONEY));
+        Assert.Equal(currencyLeft, _f.Settings.GetInt(SaveKeys.TotalMoney));
     }
 
     [Fact]
     public void Payment_pauses_while_money_runs_out_and_resumes_when_it_comes()
     {
-        Ward(EUpgradeType.EXPANSION, 100, 15);
+        Ward(PurchaseKind.Expansion, 100, 15);
         Step();
         Enter();
         Step(60);
-        Assert.Equal(85, _hotspot.hotspotPrice);
+        Assert.Equal(85, _hotspot.RemainingPrice);
 
         _f.Game.Currency = 3;
         Step(5);
-        Assert.Equal(82, _hotspot.hotspotPrice);
+        Assert.Equal(82, _hotspot.RemainingPrice);
     }
 
     [Fact]
     public void Walking_pauses_payment_standing_still_resumes_at_once_and_reentry_restarts_the_delay()
     {
-        Ward(EUpgradeType.EXPANSION, 1000, 10000);
+        Ward(PurchaseKind.Expansion, 1000, 10000);
         Step();
         Enter();
         Step(52);
-        var paid = _hotspot.hotspotPrice;
+        var paid = _hotspot.RemainingPrice;
         Assert.True(paid < 1000);
 
         Walk(true);
         Step(10);
-        Assert.Equal(paid, _hotspot.hotspotPrice);
+        Assert.Equal(paid, _hotspot.RemainingPrice);
 
         Walk(false);
         Step();
-        Assert.Equal(paid - 10, _hotspot.hotspotPrice);
+        Assert.Equal(paid - 10, _hotspot.RemainingPrice);
 
         Leave();
         Enter();
-        paid = _hotspot.hotspotPrice;
+        paid = _hotspot.RemainingPrice;
         Step(48);
-        Assert.Equal(paid, _hotspot.hotspotPrice);
+        Assert.Equal(paid, _hotspot.RemainingPrice);
         Assert.InRange(StepsUntilPaid(), 1, 3);
     }
 
@@ -139,7 +141,7 @@ public sealed class PurchaseHotspotTests
     [InlineData(-5, false)]
     public void A_scene_price_of_zero_completes_in_the_first_frame_a_negative_one_never(int price, bool completes)
     {
-        Ward(EUpgradeType.AREA, price, 100);
+        Ward(PurchaseKind.Area, price, 100);
         Step();
         Assert.Equal(completes, _hotspot.Object.IsRemoved);
         Enter();
@@ -148,24 +150,24 @@ public sealed class PurchaseHotspotTests
         Assert.Equal(completes, _hotspot.Object.IsRemoved);
         Assert.Equal(completes ? 1 : 0, _f.Settings.GetInt("UNLOCK_AREA2"));
         Assert.Equal(100, _f.Game.Currency);
-        Assert.Equal(price, _hotspot.hotspotPrice);
+        Assert.Equal(price, _hotspot.RemainingPrice);
     }
 
     [Fact]
     public void Paying_for_a_bed_creates_it_at_bed_height_puts_the_player_beside_it_and_saves_it()
     {
-        Ward(EUpgradeType.BED, 1, 1000, id: 3, at: new Vector3(4f, 3f, 2f));
-        _f.Upgrades.PlayerResetOffset_Y = 0.26f;
+        Ward(PurchaseKind.Bed, 1, 1000, id: 3, at: new Vector3(4f, 3f, 2f));
+        _f.Upgrades.PlayerResetHeight = 0.26f;
         _f.Player.Node.Position = new Vector3(4f, 1.06f, 2f);
         Step();
         Enter();
         Step(49);
-        Assert.Empty(_f.Upgrades.ListEmptyHospitalBeds);
+        Assert.Empty(_f.Upgrades.FreeBeds);
 
         Assert.InRange(StepsUntilPaid(), 1, 2); // paid, and created by the same frame's check
 
-        var bed = Assert.Single(_f.Upgrades.ListEmptyHospitalBeds);
-        Assert.Empty(_f.Upgrades.ListFullHospitalBeds);
+        var bed = Assert.Single(_f.Upgrades.FreeBeds);
+        Assert.Empty(_f.Upgrades.OccupiedBeds);
         Assert.Same(_f.BedParent, bed.Node.Parent);
         Assert.True(Vector3.Distance(new Vector3(4f, 0.8f, 2f), bed.Node.Position) < 1e-5f);
         Assert.True(MathX.Angle(bed.Node.Rotation, MathX.FromEuler(0f, -25f, 0f)) < 0.01f);
@@ -181,15 +183,15 @@ public sealed class PurchaseHotspotTests
     [Fact]
     public void A_bed_bought_in_an_earlier_run_stands_where_its_hotspot_stood_a_tenth_of_a_second_after_start()
     {
-        Ward(EUpgradeType.BED, 100, 0, id: 3);
+        Ward(PurchaseKind.Bed, 100, 0, id: 3);
         _f.Settings.SetInt("UNLOCK_BED3", 1);
         var playerAt = _f.Player.Node.Position;
 
         Step(5); // 0.1 s, the hotspot having started in the first step
-        Assert.Empty(_f.Upgrades.ListEmptyHospitalBeds);
+        Assert.Empty(_f.Upgrades.FreeBeds);
         Step(2);
 
-        var bed = Assert.Single(_f.Upgrades.ListEmptyHospitalBeds);
+        var bed = Assert.Single(_f.Upgrades.FreeBeds);
         Assert.True(Vector3.Distance(new Vector3(Spot.X, 0.8f, Spot.Z), bed.Node.Position) < 1e-5f);
         Assert.True(_hotspot.Object.IsRemoved);
         Assert.Equal(playerAt.X, _f.Player.Node.Position.X);
@@ -200,36 +202,36 @@ public sealed class PurchaseHotspotTests
     }
 
     [Theory]
-    [InlineData(EUpgradeType.AREA, "UNLOCK_AREA2", 1, true)]
-    [InlineData(EUpgradeType.AREA, "UNLOCK_AREA2", 2, false)] // any value but 1 counts as not bought
-    [InlineData(EUpgradeType.AREA, "UNLOCK_BED2", 1, false)]
-    [InlineData(EUpgradeType.EXPANSION, "UNLOCK_AREA2", 1, false)]
-    public void An_area_bought_in_an_earlier_run_opens_again_at_start(EUpgradeType type, string key, int value, bool opens)
+    [InlineData(PurchaseKind.Area, "UNLOCK_AREA2", 1, true)]
+    [InlineData(PurchaseKind.Area, "UNLOCK_AREA2", 2, false)] // any value but 1 counts as not bought
+    [InlineData(PurchaseKind.Area, "UNLOCK_BED2", 1, false)]
+    [InlineData(PurchaseKind.Expansion, "UNLOCK_AREA2", 1, false)]
+    public void An_area_bought_in_an_earlier_run_opens_again_at_start(PurchaseKind type, string key, int value, bool opens)
     {
         Ward(type, 100, 0);
-        _hotspot.ManagerPlanes = _area;
+        _hotspot.Area = _area;
         _f.Settings.SetInt(key, value);
 
         Step(8);
 
         Assert.Equal(opens, _hotspot.Object.IsRemoved);
         Assert.Equal(opens ? FacilitiesFixture.FloorShown : FacilitiesFixture.FloorHidden,
-            _area.ListPlanes[1].GetComponent<MeshRenderer>()!.Material);
-        Assert.Equal(100, _hotspot.hotspotPrice);
+            _area.Floors[1].GetComponent<MeshRenderer>()!.Material);
+        Assert.Equal(100, _hotspot.RemainingPrice);
         Assert.Equal(0, _f.Played("collect"));
     }
 
     [Fact]
     public void A_bed_bought_inside_a_bought_area_is_rebuilt_a_tenth_of_a_second_after_the_area_opens()
     {
-        Manager_Hotspot bedSpot = null!;
-        Manager_Hotspot areaSpot = null!;
+        Hotspot bedSpot = null!;
+        Hotspot areaSpot = null!;
         _f = new FacilitiesFixture(f =>
         {
             // The bed's hotspot is built before its area, so it runs its start before the area hides it.
-            bedSpot = f.AddPurchase(EUpgradeType.BED, 100, 7, Spot);
+            bedSpot = f.AddPurchase(PurchaseKind.Bed, 100, 7, Spot);
             _area = f.AddArea(false, bedSpot.Object);
-            areaSpot = f.AddPurchase(EUpgradeType.AREA, 500, 4, Vector3.Zero, _area);
+            areaSpot = f.AddPurchase(PurchaseKind.Area, 500, 4, Vector3.Zero, _area);
         });
         _f.Settings.SetInt("UNLOCK_AREA4", 1);
         _f.Settings.SetInt("UNLOCK_BED7", 1);
@@ -240,10 +242,10 @@ public sealed class PurchaseHotspotTests
         Assert.True(areaSpot.Object.IsRemoved);
         Assert.True(bedSpot.Object.ActiveInHierarchy);
         _f.Step(3); // 0.2 s: the area opened at 0.12 s, its bed's check is still waiting
-        Assert.Empty(_f.Upgrades.ListEmptyHospitalBeds);
+        Assert.Empty(_f.Upgrades.FreeBeds);
 
         _f.Step(1); // 0.22 s
-        Assert.Single(_f.Upgrades.ListEmptyHospitalBeds);
+        Assert.Single(_f.Upgrades.FreeBeds);
         Assert.True(bedSpot.Object.IsRemoved);
     }
 }

@@ -1,3 +1,5 @@
+using Carecade.Game.Facilities;
+using Carecade.Game.GameState;
 using Carecade.Testing;
 using Xunit;
 
@@ -12,17 +14,17 @@ public sealed class TimerTests
     const float Quarter = 0.25f;
 
     readonly SceneFixture _host = new();
-    readonly Timer _timer;
+    readonly FillTimer _timer;
 
     public TimerTests()
     {
-        _host.Settings.SetFloat(SaveKeys.PLAYER_BUFFER_SPEED, 1.5f);
+        _host.Settings.SetFloat(SaveKeys.FillTime, 1.5f);
         _timer = FacilitiesFixture.AddTimer(_host.Scene.CreateObject("Dispenser"));
         Frames(1);
     }
 
-    bool GaugeShown => _timer.fillImage.Object.ActiveSelf;
-    bool BackShown => _timer.Back_Image!.Object.ActiveSelf;
+    bool GaugeShown => _timer.Fill.Object.ActiveSelf;
+    bool BackShown => _timer.Back!.Object.ActiveSelf;
 
     void Frames(int count)
     {
@@ -32,83 +34,83 @@ public sealed class TimerTests
     [Fact]
     public void A_run_drains_the_gauge_and_finishes_at_the_first_frame_one_and_a_half_seconds_on()
     {
-        _timer.StartPickingCounter();
+        _timer.StartFill();
 
-        Assert.True(_timer.IsTimerRunning);
-        Assert.False(_timer.timerFinished);
+        Assert.True(_timer.IsRunning);
+        Assert.False(_timer.IsFinished);
         Assert.True(GaugeShown);
         Assert.True(BackShown);
-        Assert.Equal(1.5f, _timer.duration);
+        Assert.Equal(1.5f, _timer.Duration);
         // The first frame's loss is taken inside the start call.
-        Assert.Equal(1.25f / 1.5f, _timer.fillImage.FillAmount, 5);
+        Assert.Equal(1.25f / 1.5f, _timer.Fill.FillAmount, 5);
 
         for (var frame = 1; frame <= 5; frame++)
         {
             Frames(1);
-            Assert.False(_timer.timerFinished);
-            Assert.True(_timer.IsTimerRunning);
-            Assert.Equal((1.25f - Quarter * frame) / 1.5f, _timer.fillImage.FillAmount, 5);
+            Assert.False(_timer.IsFinished);
+            Assert.True(_timer.IsRunning);
+            Assert.Equal((1.25f - Quarter * frame) / 1.5f, _timer.Fill.FillAmount, 5);
         }
 
         Frames(1); // 1.5 s after the start
-        Assert.True(_timer.timerFinished);
-        Assert.False(_timer.IsTimerRunning);
+        Assert.True(_timer.IsFinished);
+        Assert.False(_timer.IsRunning);
         Assert.False(GaugeShown);
         Assert.False(BackShown);
-        Assert.Equal(1.5f, _timer.time);
+        Assert.Equal(1.5f, _timer.Remaining);
     }
 
     [Fact]
     public void A_stop_half_way_hides_the_gauge_and_nothing_completes_later_and_a_new_start_is_one_fresh_run()
     {
-        _timer.StartPickingCounter();
+        _timer.StartFill();
         Frames(3);
 
-        _timer.StopPickingCounter();
-        Assert.False(_timer.IsTimerRunning);
-        Assert.False(_timer.timerFinished);
+        _timer.StopFill();
+        Assert.False(_timer.IsRunning);
+        Assert.False(_timer.IsFinished);
         Assert.False(GaugeShown);
         Assert.False(BackShown);
-        Assert.Equal(1.5f, _timer.time);
+        Assert.Equal(1.5f, _timer.Remaining);
         Frames(8);
-        Assert.False(_timer.timerFinished);
+        Assert.False(_timer.IsFinished);
 
-        _timer.StartPickingCounter();
-        Assert.Equal(1.25f / 1.5f, _timer.fillImage.FillAmount, 5);
+        _timer.StartFill();
+        Assert.Equal(1.25f / 1.5f, _timer.Fill.FillAmount, 5);
         Frames(5);
-        Assert.False(_timer.timerFinished);
+        Assert.False(_timer.IsFinished);
         Frames(1);
-        Assert.True(_timer.timerFinished);
+        Assert.True(_timer.IsFinished);
     }
 
     [Fact]
     public void A_start_during_a_run_replaces_it()
     {
-        _timer.StartPickingCounter();
+        _timer.StartFill();
         Frames(3);
-        _timer.StartPickingCounter();
+        _timer.StartFill();
 
         Frames(5); // the first run would have ended three frames ago
-        Assert.False(_timer.timerFinished);
-        Assert.True(_timer.IsTimerRunning);
+        Assert.False(_timer.IsFinished);
+        Assert.True(_timer.IsRunning);
         Frames(1);
-        Assert.True(_timer.timerFinished);
+        Assert.True(_timer.IsFinished);
     }
 
     [Fact]
     public void Only_a_start_clears_the_finished_flag_a_stop_keeps_it()
     {
-        _timer.StartPickingCounter();
+        _timer.StartFill();
         Frames(6);
-        Assert.True(_timer.timerFinished);
+        Assert.True(_timer.IsFinished);
 
-        _timer.StopPickingCounter();
-        Assert.True(_timer.timerFinished);
-        Assert.False(_timer.IsTimerRunning);
+        _timer.StopFill();
+        Assert.True(_timer.IsFinished);
+        Assert.False(_timer.IsRunning);
 
-        _timer.StartPickingCounter();
-        Assert.False(_timer.timerFinished);
-        Assert.True(_timer.IsTimerRunning);
+        _timer.StartFill();
+        Assert.False(_timer.IsFinished);
+        Assert.True(_timer.IsRunning);
         Assert.True(GaugeShown);
     }
 
@@ -117,12 +119,12 @@ public sealed class TimerTests
     [InlineData(-1f)]
     public void A_length_of_zero_or_less_completes_inside_the_start_call(float length)
     {
-        _host.Settings.SetFloat(SaveKeys.PLAYER_BUFFER_SPEED, length);
+        _host.Settings.SetFloat(SaveKeys.FillTime, length);
 
-        _timer.StartPickingCounter();
+        _timer.StartFill();
 
-        Assert.True(_timer.timerFinished);
-        Assert.False(_timer.IsTimerRunning);
+        Assert.True(_timer.IsFinished);
+        Assert.False(_timer.IsRunning);
         Assert.False(GaugeShown);
         Assert.False(BackShown);
     }
@@ -130,37 +132,37 @@ public sealed class TimerTests
     [Fact]
     public void A_shorter_fill_time_bought_mid_run_applies_from_the_next_run()
     {
-        _timer.StartPickingCounter();
+        _timer.StartFill();
         Frames(2);
-        _host.Settings.SetFloat(SaveKeys.PLAYER_BUFFER_SPEED, 1f);
+        _host.Settings.SetFloat(SaveKeys.FillTime, 1f);
 
         Frames(3);
-        Assert.False(_timer.timerFinished);
+        Assert.False(_timer.IsFinished);
         Frames(1);
-        Assert.True(_timer.timerFinished);
-        Assert.Equal(1f, _timer.duration);
+        Assert.True(_timer.IsFinished);
+        Assert.Equal(1f, _timer.Duration);
 
-        _timer.StartPickingCounter();
+        _timer.StartFill();
         Frames(3);
-        Assert.False(_timer.timerFinished);
+        Assert.False(_timer.IsFinished);
         Frames(1);
-        Assert.True(_timer.timerFinished);
+        Assert.True(_timer.IsFinished);
     }
 
     [Fact]
     public void Hiding_the_gauge_from_outside_ends_the_run_without_completion()
     {
-        _timer.StartPickingCounter();
+        _timer.StartFill();
         Frames(1);
-        _timer.fillImage.Object.SetActive(false);
+        _timer.Fill.Object.SetActive(false);
 
         Frames(1);
-        Assert.False(_timer.IsTimerRunning);
-        Assert.False(_timer.timerFinished);
+        Assert.False(_timer.IsRunning);
+        Assert.False(_timer.IsFinished);
         Assert.False(BackShown);
 
-        _timer.fillImage.Object.SetActive(true);
+        _timer.Fill.Object.SetActive(true);
         Frames(8);
-        Assert.False(_timer.timerFinished);
+        Assert.False(_timer.IsFinished);
     }
 }

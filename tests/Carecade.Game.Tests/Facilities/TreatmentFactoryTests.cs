@@ -1,4 +1,5 @@
 using System.Numerics;
+using Carecade.Game.Facilities;
 using Xunit;
 
 namespace Carecade.Game.Tests.Facilities;
@@ -9,9 +10,9 @@ public sealed class TreatmentFactoryTests
     readonly FacilitiesFixture _f = new();
 
     [Theory]
-    [InlineData(ETreatmentType.PILL, "Pill")]
-    [InlineData(ETreatmentType.SYRUP, "Syrup")]
-    public void An_item_is_made_from_its_template_at_the_origin_with_its_type_tag(ETreatmentType type, string template)
+    [InlineData(TreatmentType.Pill, "Pill")]
+    [InlineData(TreatmentType.Syrup, "Syrup")]
+    public void An_item_is_made_from_its_template_at_the_origin_with_its_type_tag(TreatmentType type, string template)
     {
         var item = _f.Treatments.CreateTreatment(type);
 
@@ -20,7 +21,7 @@ public sealed class TreatmentFactoryTests
         Assert.Equal(Vector3.Zero, item.Node.Position);
         Assert.Equal(Quaternion.Identity, item.Node.Rotation);
         Assert.Null(item.Node.Parent);
-        Assert.Equal(type, item.GetComponent<Controller_Treatment>()!.treatmentProperties.TreatmentType);
+        Assert.Equal(type, item.GetComponent<TreatmentItem>()!.Definition.TreatmentType);
     }
 
     [Fact]
@@ -28,7 +29,7 @@ public sealed class TreatmentFactoryTests
     {
         var objects = _f.Scene.Objects.Count;
 
-        Assert.Null(_f.Treatments.CreateTreatment((ETreatmentType)2));
+        Assert.Null(_f.Treatments.CreateTreatment((TreatmentType)2));
         Assert.Equal(objects, _f.Scene.Objects.Count);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carecade.Engine;
+using Carecade.Game.GameState;
 using Carecade.Testing;
 using Xunit;
 
@@ -24,7 +25,7 @@ public sealed class CameraTutorialTests
     {
         var f = new GameStateFixture();
         f.StartsOnly();
-        f.Settings.SetInt(SaveKeys.GAME_INFO_TUTORIAL, step);
+        f.Settings.SetInt(SaveKeys.TutorialStep, step);
         return f;
     }
 
@@ -34,17 +35,17 @@ public sealed class CameraTutorialTests
         var f = new GameStateFixture();
         f.StartsOnly();
         var cam = f.Camera;
-        Assert.Same(cam, Camera_Follow.instance);
+        Assert.Same(cam, CameraFollow.Instance);
         Near(GameStateFixture.MarkerSpots[0] + new Vector3(0, 30, -20), cam.Node.Position);
-        Assert.Same(f.Markers[0], cam.target);
-        Assert.Equal(0.07f, cam.smoothSpeed);
+        Assert.Same(f.Markers[0], cam.Target);
+        Assert.Equal(0.07f, cam.SmoothSpeed);
         Assert.False(f.Mover.Enabled);
-        Assert.Same(f.Markers[0], f.Arrow._target);
+        Assert.Same(f.Markers[0], f.Arrow.Target);
 
         // The first physics step glides 7 % of the way to marker 0 + offset.
         var from = cam.Node.Position;
         f.Step();
-        Near(from + (GameStateFixture.MarkerSpots[0] + cam.offset - from) * 0.07f, cam.Node.Position);
+        Near(from + (GameStateFixture.MarkerSpots[0] + cam.Offset - from) * 0.07f, cam.Node.Position);
     }
 
     [Fact]
@@ -57,8 +58,8 @@ public sealed class CameraTutorialTests
         f.StartsOnly();
 
         Near(GameStateFixture.PlayerStart + new Vector3(0, 15, -15), f.Camera.Node.Position);
-        Assert.Same(f.Player.Node, f.Camera.target);
-        Assert.Equal(0.5f, f.Camera.smoothSpeed);
+        Assert.Same(f.Player.Node, f.Camera.Target);
+        Assert.Equal(0.5f, f.Camera.SmoothSpeed);
         Assert.True(f.Mover.Enabled);
         f.Seconds(10);
         Assert.Equal(before, Shown(f));
@@ -74,20 +75,20 @@ public sealed class CameraTutorialTests
         f.StartsOnly();
         var goal = f.Scene.CreateObject("Goal");
         goal.Node.Position = new Vector3(40, 0, 0);
-        f.Camera.target = goal.Node;
-        f.Camera.smoothSpeed = smooth;
+        f.Camera.Target = goal.Node;
+        f.Camera.SmoothSpeed = smooth;
         var from = f.Camera.Node.Position;
         var rotation = f.Camera.Node.Rotation;
 
         f.Step();
-        Near(from + (goal.Node.Position + f.Camera.offset - from) * fraction, f.Camera.Node.Position);
+        Near(from + (goal.Node.Position + f.Camera.Offset - from) * fraction, f.Camera.Node.Position);
         Assert.Equal(rotation, f.Camera.Node.Rotation);
 
         // The fraction is per step, not per second: a frame with two steps covers it twice.
-        f.Camera.smoothSpeed = 0.5f;
+        f.Camera.SmoothSpeed = 0.5f;
         from = f.Camera.Node.Position;
         f.Scene.Frame(2 * Time.FixedStep);
-        var d = goal.Node.Position + f.Camera.offset;
+        var d = goal.Node.Position + f.Camera.Offset;
         Near(d + (from - d) * 0.25f, f.Camera.Node.Position);
     }
 
@@ -98,28 +99,28 @@ public sealed class CameraTutorialTests
         Assert.True(Tutorial.Advance(f.Settings, 0));
 
         Assert.Equal(1, f.Tutorial);
-        Assert.Equal(0.03f, f.Camera.smoothSpeed);
-        Assert.Same(f.Markers[1], f.Camera.target);
-        Assert.Same(f.Markers[1], f.Arrow._target);
+        Assert.Equal(0.03f, f.Camera.SmoothSpeed);
+        Assert.Same(f.Markers[1], f.Camera.Target);
+        Assert.Same(f.Markers[1], f.Arrow.Target);
         Assert.Equal(OnlyMarker(1), Shown(f));
 
         f.Seconds(2.1f);
-        Assert.Same(f.Markers[1], f.Camera.target);
+        Assert.Same(f.Markers[1], f.Camera.Target);
         Assert.False(f.Mover.Enabled);
         f.Seconds(0.2f); // 2.3
-        Assert.Same(f.Player.Node, f.Camera.target);
+        Assert.Same(f.Player.Node, f.Camera.Target);
         Assert.True(f.Mover.Enabled);
-        Assert.Equal(0.03f, f.Camera.smoothSpeed);
+        Assert.Equal(0.03f, f.Camera.SmoothSpeed);
 
         f.Seconds(1.8f); // 4.1
-        Assert.False(f.Game.Tutorial_Object.ActiveSelf);
+        Assert.False(f.Game.DragHint.ActiveSelf);
         f.Seconds(0.3f); // 4.4
-        Assert.Equal(0.07f, f.Camera.smoothSpeed);
-        Assert.True(f.Game.Tutorial_Object.ActiveSelf);
+        Assert.Equal(0.07f, f.Camera.SmoothSpeed);
+        Assert.True(f.Game.DragHint.ActiveSelf);
         f.Seconds(3.7f); // 8.1
-        Assert.True(f.Game.Tutorial_Object.ActiveSelf);
+        Assert.True(f.Game.DragHint.ActiveSelf);
         f.Seconds(0.3f); // 8.4
-        Assert.False(f.Game.Tutorial_Object.ActiveSelf);
+        Assert.False(f.Game.DragHint.ActiveSelf);
         Assert.Equal(OnlyMarker(1), Shown(f)); // the marker stays until the next tour
     }
 
@@ -132,26 +133,26 @@ public sealed class CameraTutorialTests
     {
         var f = AtStep(from);
         Tutorial.Advance(f.Settings, from);
-        Assert.Same(f.Markers[from + 1], f.Camera.target);
+        Assert.Same(f.Markers[from + 1], f.Camera.Target);
         Assert.Equal(OnlyMarker(from + 1), Shown(f));
 
         f.Seconds(wait - 0.1f);
-        Assert.Same(f.Markers[from + 1], f.Camera.target);
+        Assert.Same(f.Markers[from + 1], f.Camera.Target);
         f.Seconds(0.2f);
-        Assert.Same(f.Player.Node, f.Camera.target);
+        Assert.Same(f.Player.Node, f.Camera.Target);
         f.Seconds(2.2f);
-        Assert.Equal(0.07f, f.Camera.smoothSpeed);
-        Assert.False(f.Game.Tutorial_Object.ActiveSelf);
+        Assert.Equal(0.07f, f.Camera.SmoothSpeed);
+        Assert.False(f.Game.DragHint.ActiveSelf);
     }
 
     [Fact]
     public void Tour_0_has_no_return()
     {
         var f = AtStep(0);
-        f.Camera.BT_Camera_Follow_To_Info_Target(0);
+        f.Camera.TourTo(0);
         f.Seconds(6f);
-        Assert.Same(f.Markers[0], f.Camera.target);
-        Assert.Equal(0.03f, f.Camera.smoothSpeed);
+        Assert.Same(f.Markers[0], f.Camera.Target);
+        Assert.Equal(0.03f, f.Camera.SmoothSpeed);
         Assert.False(f.Mover.Enabled);
     }
 
@@ -162,15 +163,15 @@ public sealed class CameraTutorialTests
         Tutorial.Advance(f.Settings, 2); // tour 3 at t = 0
         f.Seconds(1f);
         Tutorial.Advance(f.Settings, 3); // tour 4 at t = 1
-        Assert.Same(f.Markers[4], f.Camera.target);
+        Assert.Same(f.Markers[4], f.Camera.Target);
 
         f.Seconds(1.4f); // t = 2.4: tour 3's return, tour 4 only 1.4 s out
-        Assert.Same(f.Player.Node, f.Camera.target);
-        Assert.Equal(0.03f, f.Camera.smoothSpeed);
+        Assert.Same(f.Player.Node, f.Camera.Target);
+        Assert.Equal(0.03f, f.Camera.SmoothSpeed);
         f.Seconds(0.9f); // t = 3.3: tour 4's own return, already on the player
-        Assert.Same(f.Player.Node, f.Camera.target);
+        Assert.Same(f.Player.Node, f.Camera.Target);
         f.Seconds(1.1f); // t = 4.4: tour 3's return settles the smoothing while tour 4's still waits
-        Assert.Equal(0.07f, f.Camera.smoothSpeed);
+        Assert.Equal(0.07f, f.Camera.SmoothSpeed);
         Assert.Equal(OnlyMarker(4), Shown(f));
     }
 
@@ -178,25 +179,25 @@ public sealed class CameraTutorialTests
     public void Reaching_the_desk_during_tour_5_ends_the_tutorial_at_once_and_the_return_follows()
     {
         var f = AtStep(4);
-        f.Settings.SetInt(SaveKeys.PLAYER_Hand_ITEM_LIMIT, 8);
+        f.Settings.SetInt(SaveKeys.CarryLimit, 8);
         Tutorial.Advance(f.Settings, 4); // tour 5 at t = 0, out for 3 s
         f.Seconds(1f);
         Assert.True(Tutorial.Advance(f.Settings, 5));
 
         Assert.Equal(6, f.Tutorial);
-        Assert.Equal(0.5f, f.Camera.smoothSpeed);
+        Assert.Equal(0.5f, f.Camera.SmoothSpeed);
         Assert.Equal(new bool[6], Shown(f));
-        Assert.Equal(8, f.Game.P_Hand_ITEM_LIMIT);
-        Assert.True(f.Game.BTN_Remove_ITEM!.ActiveSelf);
-        Assert.False(f.Game.PlayerInfo_ArrowDir_Obj!.ActiveSelf);
-        Assert.Same(f.Markers[5], f.Camera.target); // left to the return
+        Assert.Equal(8, f.Game.CarryLimit);
+        Assert.True(f.Game.DropButton!.ActiveSelf);
+        Assert.False(f.Game.GuideArrow!.ActiveSelf);
+        Assert.Same(f.Markers[5], f.Camera.Target); // left to the return
 
         f.Seconds(1.9f); // t = 2.9
-        Assert.Same(f.Markers[5], f.Camera.target);
+        Assert.Same(f.Markers[5], f.Camera.Target);
         f.Seconds(0.2f); // t = 3.1
-        Assert.Same(f.Player.Node, f.Camera.target);
+        Assert.Same(f.Player.Node, f.Camera.Target);
         f.Seconds(3f);
-        Assert.Equal(0.5f, f.Camera.smoothSpeed);
+        Assert.Equal(0.5f, f.Camera.SmoothSpeed);
         Assert.Equal(new bool[6], Shown(f));
     }
 
@@ -204,13 +205,13 @@ public sealed class CameraTutorialTests
     public void Each_site_advances_only_from_its_own_step()
     {
         var f = AtStep(3);
-        var target = f.Camera.target;
+        var target = f.Camera.Target;
         for (var from = 0; from <= 6; from++)
             if (from != 3) Assert.False(Tutorial.Advance(f.Settings, from));
         Assert.Equal(3, f.Tutorial);
-        Assert.Same(target, f.Camera.target);
+        Assert.Same(target, f.Camera.Target);
 
-        f.Settings.SetInt(SaveKeys.GAME_INFO_TUTORIAL, 6);
+        f.Settings.SetInt(SaveKeys.TutorialStep, 6);
         for (var from = 0; from <= 7; from++) Assert.False(Tutorial.Advance(f.Settings, from));
         Assert.Equal(6, f.Tutorial);
     }
@@ -219,7 +220,7 @@ public sealed class CameraTutorialTests
     public void Without_a_camera_the_counter_still_advances()
     {
         var fixture = new SceneFixture();
-        Assert.Null(Camera_Follow.instance);
+        Assert.Null(CameraFollow.Instance);
         Assert.True(Tutorial.Advance(fixture.Settings, 0));
         Assert.Equal(1, Tutorial.Step(fixture.Settings));
     }
@@ -229,22 +230,22 @@ public sealed class CameraTutorialTests
     {
         var fixture = new SceneFixture();
         var markers = new Node[6];
-        Camera_Follow cam;
+        CameraFollow cam;
         using (fixture.Scene.Building())
         {
             for (var i = 0; i < 6; i++) markers[i] = fixture.Scene.CreateObject("Marker" + i).Node;
             var player = fixture.Scene.CreateObject("Player");
-            cam = fixture.Scene.CreateObject("Camera").Add(new Camera_Follow { All_Tutorial_Obj = markers, Player_Target = player.Node });
+            cam = fixture.Scene.CreateObject("Camera").Add(new CameraFollow { TourMarkers = markers, PlayerTarget = player.Node });
         }
         fixture.Step();
         Tutorial.Advance(fixture.Settings, 0);
         fixture.Seconds(9f);
-        Assert.Same(cam.Player_Target, cam.target);
-        Assert.Equal(0.07f, cam.smoothSpeed);
+        Assert.Same(cam.PlayerTarget, cam.Target);
+        Assert.Equal(0.07f, cam.SmoothSpeed);
 
-        fixture.Settings.SetInt(SaveKeys.GAME_INFO_TUTORIAL, 5);
+        fixture.Settings.SetInt(SaveKeys.TutorialStep, 5);
         Tutorial.Advance(fixture.Settings, 5);
-        Assert.Equal(0.5f, cam.smoothSpeed);
+        Assert.Equal(0.5f, cam.SmoothSpeed);
         Assert.All(markers, m => Assert.False(m.Object.ActiveSelf));
     }
 

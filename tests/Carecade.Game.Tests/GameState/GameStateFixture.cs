@@ -1,5 +1,10 @@
 using System.Numerics;
 using Carecade.Engine;
+using Carecade.Game.Facilities;
+using Carecade.Game.GameState;
+using Carecade.Game.Patients;
+using Carecade.Game.Player;
+using Carecade.Game.Presentation;
 using Carecade.Testing;
 
 namespace Carecade.Game.Tests.GameState;
@@ -36,31 +41,31 @@ public sealed class GameStateFixture
             scene.Layers.Define(LayerNames.Hotspot);
 
             var managers = scene.CreateObject("GameManager");
-            Game = managers.Add(new Manager_Game { Upgrade_price = upgradePrice });
-            Upgrades = managers.Add(new Manager_Upgrades { Enabled = false });
-            Treatments = managers.Add(new Manager_Treatments());
-            Customers = managers.Add(new Manager_Customers { Enabled = false });
-            Ui = managers.Add(new Manager_UI());
+            Game = managers.Add(new GameManager { UpgradePrice = upgradePrice });
+            Upgrades = managers.Add(new BedRegistry { Enabled = false });
+            Treatments = managers.Add(new TreatmentFactory());
+            Customers = managers.Add(new PatientSpawner { Enabled = false });
+            Ui = managers.Add(new MoneyDisplay());
             Haptics = managers.Add(new Haptics());
 
             var hud = scene.CreateObject("Hud");
-            Ui.TextCurrency = Label(hud, "Money");
-            Game.Current_UPG_TXT = Label(hud, "StackCurrent");
-            Game.UPG_NXT_Inc_TXT = Label(hud, "StackNext");
-            Game.P_SPEED_Current_UPG_TXT = Label(hud, "SpeedCurrent");
-            Game.P_SPEED_UPG_NXT_Inc_TXT = Label(hud, "SpeedNext");
-            Game.P_Buffer_Current_UPG_TXT = Label(hud, "TimeCurrent");
-            Game.P_Buffer_UPG_NXT_Inc_TXT = Label(hud, "TimeNext");
-            Game.BTN_UPGRADE = ButtonObject(hud, "StackBuy", () => Game.BT_PLAYER_STACK_UPGRADE());
-            Game.BTN_P_Speed_UPGRADE = ButtonObject(hud, "SpeedBuy", () => Game.BT_PLAYER_MOVE_SPEED_UPGRADE());
-            Game.BTN_P_Buffer_UPGRADE = ButtonObject(hud, "TimeBuy", () => Game.BT_PLAYER_ITEM_BUFFER_SPEED_UPGRADE());
-            Game.Upgrade_Dialog = Hidden(hud, "UpgradeDialog");
-            Game.HireMe_Dialog = Hidden(hud, "HireDialog");
-            Game.Not_Enough_Dialog = Hidden(hud, "NotEnough");
-            Game.Tutorial_Object = Hidden(hud, "DragHint");
-            Game.cashier_Char_Obj = Hidden(scene.CreateObject("World").Node, "Cashier");
-            Game.Hireme_Trigger_Obj = scene.CreateObject("HirePad");
-            Game.BTN_Remove_ITEM = hud.AddChild("RemoveItems");
+            Ui.Label = Label(hud, "Money");
+            Game.CarryLabel = Label(hud, "StackCurrent");
+            Game.CarryNextLabel = Label(hud, "StackNext");
+            Game.SpeedLabel = Label(hud, "SpeedCurrent");
+            Game.SpeedNextLabel = Label(hud, "SpeedNext");
+            Game.FillTimeLabel = Label(hud, "TimeCurrent");
+            Game.FillTimeNextLabel = Label(hud, "TimeNext");
+            Game.CarryButton = ButtonObject(hud, "StackBuy", () => Game.BuyCarry());
+            Game.SpeedButton = ButtonObject(hud, "SpeedBuy", () => Game.BuySpeed());
+            Game.FillTimeButton = ButtonObject(hud, "TimeBuy", () => Game.BuyFillTime());
+            Game.UpgradePanel = Hidden(hud, "UpgradeDialog");
+            Game.HirePanel = Hidden(hud, "HireDialog");
+            Game.NotEnoughMoneyNotice = Hidden(hud, "NotEnough");
+            Game.DragHint = Hidden(hud, "DragHint");
+            Game.Cashier = Hidden(scene.CreateObject("World").Node, "Cashier");
+            Game.HirePad = scene.CreateObject("HirePad");
+            Game.DropButton = hud.AddChild("RemoveItems");
 
             var player = scene.CreateObject("Player");
             player.Tag = LayerNames.PlayerTag;
@@ -69,12 +74,12 @@ public sealed class GameStateFixture
             Mover = player.Add(new CharacterMover());
             PlayerCollider = player.Add(new CapsuleCollider { Radius = 0.5f, Height = 2f });
             // Movement and carrying are other components' business; only the mover switch is watched here.
-            Player = player.Add(new Controller_Player { Enabled = false, CharacterMover = Mover });
+            Player = player.Add(new PlayerCharacter { Enabled = false, CharacterMover = Mover });
             Game.Player = Player;
 
             var arrow = player.AddChild("GuideArrow");
-            Arrow = arrow.Add(new LookAtTarget_PlayerInfo());
-            Game.PlayerInfo_ArrowDir_Obj = arrow;
+            Arrow = arrow.Add(new GuideArrow());
+            Game.GuideArrow = arrow;
 
             Markers = new Node[MarkerSpots.Length];
             for (var i = 0; i < Markers.Length; i++)
@@ -86,11 +91,11 @@ public sealed class GameStateFixture
 
             var camera = scene.CreateObject("Main Camera");
             camera.Tag = LayerNames.MainCameraTag;
-            Camera = camera.Add(new Camera_Follow
+            Camera = camera.Add(new CameraFollow
             {
-                offset = new Vector3(0, 15, -15),
-                Player_Target = player.Node,
-                All_Tutorial_Obj = Markers,
+                Offset = new Vector3(0, 15, -15),
+                PlayerTarget = player.Node,
+                TourMarkers = Markers,
             });
 
             if (withSound) Sound = AddSoundManager(scene);
@@ -100,21 +105,21 @@ public sealed class GameStateFixture
     public SceneFixture Fixture { get; }
     public Scene Scene => Fixture.Scene;
     public SettingsStore Settings => Fixture.Settings;
-    public Manager_Game Game { get; }
-    public Manager_Upgrades Upgrades { get; }
-    public Manager_Treatments Treatments { get; }
-    public Manager_Customers Customers { get; }
-    public Manager_UI Ui { get; }
+    public GameManager Game { get; }
+    public BedRegistry Upgrades { get; }
+    public TreatmentFactory Treatments { get; }
+    public PatientSpawner Customers { get; }
+    public MoneyDisplay Ui { get; }
     public Haptics Haptics { get; }
-    public Controller_Player Player { get; }
+    public PlayerCharacter Player { get; }
     public CharacterMover Mover { get; }
     public Collider PlayerCollider { get; }
-    public LookAtTarget_PlayerInfo Arrow { get; }
+    public GuideArrow Arrow { get; }
     public Node[] Markers { get; }
-    public Camera_Follow Camera { get; }
-    public Sound_Manager? Sound { get; }
+    public CameraFollow Camera { get; }
+    public SoundPlayer? Sound { get; }
 
-    public int Tutorial => Settings.GetInt(SaveKeys.GAME_INFO_TUTORIAL);
+    public int Tutorial => Settings.GetInt(SaveKeys.TutorialStep);
 
     /// <summary>A frame of no time: pending starts run, no physics step moves anything.</summary>
     public void StartsOnly() => Scene.Frame(0f);
@@ -129,39 +134,39 @@ public sealed class GameStateFixture
     public int Pulses(HapticPattern pattern) => Recorded.Pulses(Haptics, pattern);
 
     /// <summary>A sound manager with one source per effect, each clip named after its field.</summary>
-    public static Sound_Manager AddSoundManager(Scene scene)
+    public static SoundPlayer AddSoundManager(Scene scene)
     {
         var obj = scene.CreateObject("SoundManager");
         AudioSource Source(string clip, bool loop = false) => obj.Add(new AudioSource { Clip = clip, Loop = loop });
-        return obj.Add(new Sound_Manager
+        return obj.Add(new SoundPlayer
         {
-            Playarea_BG = Source("music", loop: true),
-            BT_Sound = Source("click"),
-            BT_upgrade_Sound = Source("upgrade"),
-            Item_Collect = Source("collect"),
-            Unlock_New_Item = Source("unlock"),
+            Music = Source("music", loop: true),
+            Click = Source("click"),
+            UpgradeClick = Source("upgrade"),
+            ItemCollect = Source("collect"),
+            Unlock = Source("unlock"),
             MoneyCollect = Source("money"),
-            Recover_Sound = Source("recover"),
+            Recover = Source("recover"),
         });
     }
 
     /// <summary>The store after one earlier launch: both default groups written, tutorial at the given step.</summary>
     public static void Relaunch(SettingsStore s, int tutorial)
     {
-        s.SetInt(SaveKeys.FirstTime_Default_Value_SET, 100);
-        s.SetInt(SaveKeys.TOTAL_GAME_MONEY, 50);
-        s.SetInt(SaveKeys.PLAYER_Hand_ITEM_LIMIT, 4);
-        s.SetInt(SaveKeys.PLAYER_Hand_ITEM_LIMIT_SLOT, 0);
-        s.SetInt(SaveKeys.UPGRADE_Default_Value_SET_NEW, 100);
-        s.SetFloat(SaveKeys.PLAYER_MOVE_SPEED, 7f);
-        s.SetFloat(SaveKeys.PLAYER_MOVE_SPEED_MIN, 7f);
-        s.SetFloat(SaveKeys.PLAYER_MOVE_SPEED_MAX, 9f);
-        s.SetFloat(SaveKeys.PLAYER_BUFFER_SPEED, 1.5f);
-        s.SetFloat(SaveKeys.PLAYER_BUFFER_SPEED_MIN, 1.5f);
-        s.SetFloat(SaveKeys.PLAYER_BUFFER_SPEED_MAX, 0.7f);
-        s.SetInt(SaveKeys.PLAYER_MOVE_SPEED_SLOT, 0);
-        s.SetInt(SaveKeys.PLAYER_BUFFER_SPEED_SLOT, 0);
-        s.SetInt(SaveKeys.GAME_INFO_TUTORIAL, tutorial);
+        s.SetInt(SaveKeys.FirstTimeDefaultsSet, 100);
+        s.SetInt(SaveKeys.TotalMoney, 50);
+        s.SetInt(SaveKeys.CarryLimit, 4);
+        s.SetInt(SaveKeys.CarryLimitSlot, 0);
+        s.SetInt(SaveKeys.UpgradeDefaultsSet, 100);
+        s.SetFloat(SaveKeys.MoveSpeed, 7f);
+        s.SetFloat(SaveKeys.MoveSpeedMin, 7f);
+        s.SetFloat(SaveKeys.MoveSpeedMax, 9f);
+        s.SetFloat(SaveKeys.FillTime, 1.5f);
+        s.SetFloat(SaveKeys.FillTimeMin, 1.5f);
+        s.SetFloat(SaveKeys.FillTimeMax, 0.7f);
+        s.SetInt(SaveKeys.MoveSpeedSlot, 0);
+        s.SetInt(SaveKeys.FillTimeSlot, 0);
+        s.SetInt(SaveKeys.TutorialStep, tutorial);
     }
 
     static UiText Label(SceneObject parent, string name) => parent.AddChild(name).Add(new UiText { Text = "?" });

@@ -1,20 +1,21 @@
 using Carecade.Engine;
+using Carecade.Game.GameState;
 using Xunit;
 
 namespace Carecade.Game.Tests.GameState;
 
 public sealed class ShopAreaTests
 {
-    static (GameStateFixture f, Upgrade_Trigger_Check area) Area(bool upgrade, bool cashier, float vibration = 1f)
+    static (GameStateFixture f, ShopPad area) Area(bool upgrade, bool cashier, float vibration = 1f)
     {
         var f = new GameStateFixture(s =>
         {
             GameStateFixture.Relaunch(s, 6);
-            s.SetFloat(SaveKeys.VIBRATION, vibration);
+            s.SetFloat(SaveKeys.Vibration, vibration);
         });
         var pad = f.Scene.CreateObject("ShopPad");
         pad.Add(new BoxCollider { IsTrigger = true });
-        var area = pad.Add(new Upgrade_Trigger_Check { IS_Upgrade = upgrade, IS_CASHIER = cashier });
+        var area = pad.Add(new ShopPad { OpensUpgrades = upgrade, OpensHire = cashier });
         f.Step();
         return (f, area);
     }
@@ -29,16 +30,16 @@ public sealed class ShopAreaTests
         var (f, area) = Area(upgrade, cashier);
         area.OnTriggerEnter(f.PlayerCollider);
 
-        Assert.Equal(upgrade, f.Game.Upgrade_Dialog.ActiveSelf);
-        Assert.Equal(cashier, f.Game.HireMe_Dialog.ActiveSelf);
+        Assert.Equal(upgrade, f.Game.UpgradePanel.ActiveSelf);
+        Assert.Equal(cashier, f.Game.HirePanel.ActiveSelf);
         Assert.Equal([HapticPattern.Success], f.Haptics.History);
 
-        f.Game.Not_Enough_Dialog.SetActive(true);
+        f.Game.NotEnoughMoneyNotice.SetActive(true);
         area.OnTriggerExit(f.PlayerCollider);
-        Assert.False(f.Game.Upgrade_Dialog.ActiveSelf);
-        Assert.False(f.Game.HireMe_Dialog.ActiveSelf);
+        Assert.False(f.Game.UpgradePanel.ActiveSelf);
+        Assert.False(f.Game.HirePanel.ActiveSelf);
         // The notice goes with a panel; an area that opens none leaves it alone.
-        Assert.Equal(!upgrade && !cashier, f.Game.Not_Enough_Dialog.ActiveSelf);
+        Assert.Equal(!upgrade && !cashier, f.Game.NotEnoughMoneyNotice.ActiveSelf);
         Assert.Single(f.Haptics.History); // no pulse on leaving
     }
 
@@ -52,14 +53,14 @@ public sealed class ShopAreaTests
         var collider = patient.Add(new SphereCollider { Radius = 0.5f });
 
         area.OnTriggerEnter(collider);
-        Assert.False(f.Game.Upgrade_Dialog.ActiveSelf);
-        Assert.False(f.Game.HireMe_Dialog.ActiveSelf);
+        Assert.False(f.Game.UpgradePanel.ActiveSelf);
+        Assert.False(f.Game.HirePanel.ActiveSelf);
         Assert.Empty(f.Haptics.History);
 
         area.OnTriggerEnter(f.PlayerCollider);
         area.OnTriggerExit(collider);
-        Assert.True(f.Game.Upgrade_Dialog.ActiveSelf);
-        Assert.True(f.Game.HireMe_Dialog.ActiveSelf);
+        Assert.True(f.Game.UpgradePanel.ActiveSelf);
+        Assert.True(f.Game.HirePanel.ActiveSelf);
     }
 
     [Theory]
@@ -69,7 +70,7 @@ public sealed class ShopAreaTests
     {
         var (f, area) = Area(true, false, vibration);
         area.OnTriggerEnter(f.PlayerCollider);
-        Assert.True(f.Game.Upgrade_Dialog.ActiveSelf);
+        Assert.True(f.Game.UpgradePanel.ActiveSelf);
         Assert.Empty(f.Haptics.History);
     }
 
@@ -78,13 +79,13 @@ public sealed class ShopAreaTests
     {
         var (f, area) = Area(true, false);
         area.OnTriggerEnter(f.PlayerCollider);
-        f.Game.BT_PLAYER_STACK_UPGRADE(); // 50 is too little
-        Assert.True(f.Game.Not_Enough_Dialog.ActiveSelf);
+        f.Game.BuyCarry(); // 50 is too little
+        Assert.True(f.Game.NotEnoughMoneyNotice.ActiveSelf);
         f.Game.IncreaseCurrency(1000);
-        f.Game.BT_PLAYER_STACK_UPGRADE();
-        Assert.Equal(6, f.Game.P_Hand_ITEM_LIMIT);
-        Assert.True(f.Game.Not_Enough_Dialog.ActiveSelf);
+        f.Game.BuyCarry();
+        Assert.Equal(6, f.Game.CarryLimit);
+        Assert.True(f.Game.NotEnoughMoneyNotice.ActiveSelf);
         area.OnTriggerExit(f.PlayerCollider);
-        Assert.False(f.Game.Not_Enough_Dialog.ActiveSelf);
+        Assert.False(f.Game.NotEnoughMoneyNotice.ActiveSelf);
     }
 }

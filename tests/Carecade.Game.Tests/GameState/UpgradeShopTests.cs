@@ -1,5 +1,6 @@
 using System.Globalization;
 using Carecade.Engine;
+using Carecade.Game.GameState;
 using Xunit;
 
 namespace Carecade.Game.Tests.GameState;
@@ -11,7 +12,7 @@ public sealed class UpgradeShopTests
         var f = new GameStateFixture(s =>
         {
             GameStateFixture.Relaunch(s, tutorial);
-            s.SetInt(SaveKeys.TOTAL_GAME_MONEY, money);
+            s.SetInt(SaveKeys.TotalMoney, money);
         }, upgradePrice: price);
         f.Step();
         return f;
@@ -27,17 +28,17 @@ public sealed class UpgradeShopTests
         string[] next = ["+2", "+2", "MAX"];
         for (var i = 0; i < 3; i++)
         {
-            ButtonOf(g.BTN_UPGRADE).Click();
+            ButtonOf(g.CarryButton).Click();
             var limit = 6 + 2 * i;
-            Assert.Equal(limit, f.Settings.GetInt(SaveKeys.PLAYER_Hand_ITEM_LIMIT));
-            Assert.Equal(limit, g.P_Hand_ITEM_LIMIT);
-            Assert.Equal(i + 1, f.Settings.GetInt(SaveKeys.PLAYER_Hand_ITEM_LIMIT_SLOT));
-            Assert.Equal("STACK : " + limit, g.Current_UPG_TXT!.Text);
-            Assert.Equal(next[i], g.UPG_NXT_Inc_TXT!.Text);
-            Assert.Equal(i < 2, ButtonOf(g.BTN_UPGRADE).Interactable);
+            Assert.Equal(limit, f.Settings.GetInt(SaveKeys.CarryLimit));
+            Assert.Equal(limit, g.CarryLimit);
+            Assert.Equal(i + 1, f.Settings.GetInt(SaveKeys.CarryLimitSlot));
+            Assert.Equal("STACK : " + limit, g.CarryLabel!.Text);
+            Assert.Equal(next[i], g.CarryNextLabel!.Text);
+            Assert.Equal(i < 2, ButtonOf(g.CarryButton).Interactable);
             Assert.Equal(2000 - 1000 * i, g.Currency);
-            Assert.Equal((2000 - 1000 * i).ToString(CultureInfo.InvariantCulture), f.Ui.TextCurrency.Text);
-            Assert.Equal(2000 - 1000 * i, f.Settings.GetInt(SaveKeys.TOTAL_GAME_MONEY));
+            Assert.Equal((2000 - 1000 * i).ToString(CultureInfo.InvariantCulture), f.Ui.Label.Text);
+            Assert.Equal(2000 - 1000 * i, f.Settings.GetInt(SaveKeys.TotalMoney));
         }
         Assert.Equal(3, f.Plays("upgrade"));
     }
@@ -52,18 +53,18 @@ public sealed class UpgradeShopTests
         string[] next = ["+0.7", "+0.7", "MAX"];
         for (var i = 0; i < 3; i++)
         {
-            ButtonOf(g.BTN_P_Speed_UPGRADE).Click();
-            var speed = f.Settings.GetFloat(SaveKeys.PLAYER_MOVE_SPEED);
+            ButtonOf(g.SpeedButton).Click();
+            var speed = f.Settings.GetFloat(SaveKeys.MoveSpeed);
             Assert.Equal(stored[i], speed, 3);
-            Assert.Equal(i + 1, f.Settings.GetInt(SaveKeys.PLAYER_MOVE_SPEED_SLOT));
-            Assert.Equal(current[i], g.P_SPEED_Current_UPG_TXT!.Text);
-            Assert.Equal(next[i], g.P_SPEED_UPG_NXT_Inc_TXT!.Text);
-            Assert.Equal(i < 2, ButtonOf(g.BTN_P_Speed_UPGRADE).Interactable);
+            Assert.Equal(i + 1, f.Settings.GetInt(SaveKeys.MoveSpeedSlot));
+            Assert.Equal(current[i], g.SpeedLabel!.Text);
+            Assert.Equal(next[i], g.SpeedNextLabel!.Text);
+            Assert.Equal(i < 2, ButtonOf(g.SpeedButton).Interactable);
             Assert.Equal(2000 - 1000 * i, g.Currency);
             Assert.Contains("Player Speed : " + speed.ToString(CultureInfo.InvariantCulture), f.Scene.LogLines);
         }
-        Assert.Equal(4, g.P_Hand_ITEM_LIMIT); // other lines untouched
-        Assert.Equal(1.5f, f.Settings.GetFloat(SaveKeys.PLAYER_BUFFER_SPEED));
+        Assert.Equal(4, g.CarryLimit); // other lines untouched
+        Assert.Equal(1.5f, f.Settings.GetFloat(SaveKeys.FillTime));
         Assert.Equal(3, f.Plays("upgrade"));
     }
 
@@ -77,13 +78,13 @@ public sealed class UpgradeShopTests
         string[] next = ["-0.3", "-0.3", "MAX"];
         for (var i = 0; i < 3; i++)
         {
-            ButtonOf(g.BTN_P_Buffer_UPGRADE).Click();
-            var time = f.Settings.GetFloat(SaveKeys.PLAYER_BUFFER_SPEED);
+            ButtonOf(g.FillTimeButton).Click();
+            var time = f.Settings.GetFloat(SaveKeys.FillTime);
             Assert.Equal(stored[i], time, 3);
-            Assert.Equal(i + 1, f.Settings.GetInt(SaveKeys.PLAYER_BUFFER_SPEED_SLOT));
-            Assert.Equal(current[i], g.P_Buffer_Current_UPG_TXT!.Text);
-            Assert.Equal(next[i], g.P_Buffer_UPG_NXT_Inc_TXT!.Text);
-            Assert.Equal(i < 2, ButtonOf(g.BTN_P_Buffer_UPGRADE).Interactable);
+            Assert.Equal(i + 1, f.Settings.GetInt(SaveKeys.FillTimeSlot));
+            Assert.Equal(current[i], g.FillTimeLabel!.Text);
+            Assert.Equal(next[i], g.FillTimeNextLabel!.Text);
+            Assert.Equal(i < 2, ButtonOf(g.FillTimeButton).Interactable);
             Assert.Contains("Player BUFFER : " + time.ToString(CultureInfo.InvariantCulture), f.Scene.LogLines);
         }
         Assert.Equal(0, g.Currency);
@@ -91,13 +92,13 @@ public sealed class UpgradeShopTests
 
     public static TheoryData<string> Lines => ["carry", "speed", "time"];
 
-    static void Buy(Manager_Game g, string line)
+    static void Buy(GameManager g, string line)
     {
         switch (line)
         {
-            case "carry": g.BT_PLAYER_STACK_UPGRADE(); break;
-            case "speed": g.BT_PLAYER_MOVE_SPEED_UPGRADE(); break;
-            default: g.BT_PLAYER_ITEM_BUFFER_SPEED_UPGRADE(); break;
+            case "carry": g.BuyCarry(); break;
+            case "speed": g.BuySpeed(); break;
+            default: g.BuyFillTime(); break;
         }
     }
 
@@ -108,15 +109,15 @@ public sealed class UpgradeShopTests
         var exact = Shop(1000);
         Buy(exact.Game, line);
         Assert.Equal(0, exact.Game.Currency);
-        Assert.False(exact.Game.Not_Enough_Dialog.ActiveSelf);
+        Assert.False(exact.Game.NotEnoughMoneyNotice.ActiveSelf);
 
         var poor = Shop(999);
         var before = Snapshot(poor);
         Buy(poor.Game, line);
-        Assert.True(poor.Game.Not_Enough_Dialog.ActiveSelf);
+        Assert.True(poor.Game.NotEnoughMoneyNotice.ActiveSelf);
         Assert.Equal(before, Snapshot(poor));
         Assert.Equal(999, poor.Game.Currency);
-        Assert.Equal("999", poor.Ui.TextCurrency.Text);
+        Assert.Equal("999", poor.Ui.Label.Text);
         Assert.Equal(0, poor.Plays("upgrade"));
     }
 
@@ -128,9 +129,9 @@ public sealed class UpgradeShopTests
         for (var i = 0; i < 3; i++) Buy(f.Game, line);
         var (next, button) = line switch
         {
-            "carry" => (f.Game.UPG_NXT_Inc_TXT!, f.Game.BTN_UPGRADE),
-            "speed" => (f.Game.P_SPEED_UPG_NXT_Inc_TXT!, f.Game.BTN_P_Speed_UPGRADE),
-            _ => (f.Game.P_Buffer_UPG_NXT_Inc_TXT!, f.Game.BTN_P_Buffer_UPGRADE),
+            "carry" => (f.Game.CarryNextLabel!, f.Game.CarryButton),
+            "speed" => (f.Game.SpeedNextLabel!, f.Game.SpeedButton),
+            _ => (f.Game.FillTimeNextLabel!, f.Game.FillTimeButton),
         };
         var usedUp = Snapshot(f);
         ButtonOf(button).Interactable = true; // re-enabled by some other means
@@ -142,26 +143,26 @@ public sealed class UpgradeShopTests
         Assert.Equal(usedUp, Snapshot(f));
         Assert.Equal(2000, f.Game.Currency);
         Assert.Equal(3, f.Plays("upgrade"));
-        Assert.False(f.Game.Not_Enough_Dialog.ActiveSelf);
+        Assert.False(f.Game.NotEnoughMoneyNotice.ActiveSelf);
     }
 
     [Fact]
     public void A_carry_purchase_during_the_tutorial_lifts_the_live_limit_at_once()
     {
         var f = Shop(1000, tutorial: 2);
-        Assert.Equal(1, f.Game.P_Hand_ITEM_LIMIT);
-        f.Game.BT_PLAYER_STACK_UPGRADE();
-        Assert.Equal(6, f.Game.P_Hand_ITEM_LIMIT);
-        Assert.Equal("STACK : 6", f.Game.Current_UPG_TXT!.Text);
+        Assert.Equal(1, f.Game.CarryLimit);
+        f.Game.BuyCarry();
+        Assert.Equal(6, f.Game.CarryLimit);
+        Assert.Equal("STACK : 6", f.Game.CarryLabel!.Text);
     }
 
     [Fact]
     public void The_scene_sets_the_upgrade_price()
     {
         var f = Shop(400, price: 400);
-        f.Game.BT_PLAYER_MOVE_SPEED_UPGRADE();
+        f.Game.BuySpeed();
         Assert.Equal(0, f.Game.Currency);
-        Assert.Equal(1, f.Settings.GetInt(SaveKeys.PLAYER_MOVE_SPEED_SLOT));
+        Assert.Equal(1, f.Settings.GetInt(SaveKeys.MoveSpeedSlot));
     }
 
     [Fact]
@@ -169,26 +170,26 @@ public sealed class UpgradeShopTests
     {
         var f = Shop(1400, price: 400);
         var g = f.Game;
-        g.HireMe_Dialog.SetActive(true);
-        g.Not_Enough_Dialog.SetActive(true); // from an earlier press
-        g.BT_Hire_CASHIER_BUY();
+        g.HirePanel.SetActive(true);
+        g.NotEnoughMoneyNotice.SetActive(true); // from an earlier press
+        g.HireCashier();
 
-        Assert.Equal(1, f.Settings.GetInt(SaveKeys.BUY_CASHIER_HELP));
+        Assert.Equal(1, f.Settings.GetInt(SaveKeys.CashierHired));
         Assert.Equal(400, g.Currency);
-        Assert.Equal("400", f.Ui.TextCurrency.Text);
-        Assert.True(g.IS_Cashier);
-        Assert.False(g.HireMe_Dialog.ActiveSelf);
-        Assert.False(g.Not_Enough_Dialog.ActiveSelf); // its area is gone, so nothing else would close it
-        Assert.True(g.cashier_Char_Obj!.ActiveSelf);
-        Assert.False(g.Hireme_Trigger_Obj!.ActiveSelf);
+        Assert.Equal("400", f.Ui.Label.Text);
+        Assert.True(g.DeskServed);
+        Assert.False(g.HirePanel.ActiveSelf);
+        Assert.False(g.NotEnoughMoneyNotice.ActiveSelf); // its area is gone, so nothing else would close it
+        Assert.True(g.Cashier!.ActiveSelf);
+        Assert.False(g.HirePad!.ActiveSelf);
         Assert.Equal(1, f.Plays("upgrade"));
 
         // Hired: further presses do nothing, not even the notice.
         g.IncreaseCurrency(5000);
-        g.BT_Hire_CASHIER_BUY();
+        g.HireCashier();
         Assert.Equal(5400, g.Currency);
-        Assert.Equal(1, f.Settings.GetInt(SaveKeys.BUY_CASHIER_HELP));
-        Assert.False(g.Not_Enough_Dialog.ActiveSelf);
+        Assert.Equal(1, f.Settings.GetInt(SaveKeys.CashierHired));
+        Assert.False(g.NotEnoughMoneyNotice.ActiveSelf);
         Assert.Equal(1, f.Plays("upgrade"));
     }
 
@@ -196,12 +197,12 @@ public sealed class UpgradeShopTests
     public void Hiring_with_too_little_money_only_shows_the_notice()
     {
         var f = Shop(999);
-        f.Game.BT_Hire_CASHIER_BUY();
-        Assert.True(f.Game.Not_Enough_Dialog.ActiveSelf);
+        f.Game.HireCashier();
+        Assert.True(f.Game.NotEnoughMoneyNotice.ActiveSelf);
         Assert.Equal(999, f.Game.Currency);
-        Assert.Equal(0, f.Settings.GetInt(SaveKeys.BUY_CASHIER_HELP));
-        Assert.False(f.Game.IS_Cashier);
-        Assert.False(f.Game.cashier_Char_Obj!.ActiveSelf);
+        Assert.Equal(0, f.Settings.GetInt(SaveKeys.CashierHired));
+        Assert.False(f.Game.DeskServed);
+        Assert.False(f.Game.Cashier!.ActiveSelf);
     }
 
     [Fact]
@@ -210,12 +211,12 @@ public sealed class UpgradeShopTests
         var f = new GameStateFixture(s =>
         {
             GameStateFixture.Relaunch(s, 6);
-            s.SetInt(SaveKeys.TOTAL_GAME_MONEY, 2000);
+            s.SetInt(SaveKeys.TotalMoney, 2000);
             s.SetInt(SaveKeys.SoundOnOff, 1);
         });
         f.Step();
-        f.Game.BT_PLAYER_STACK_UPGRADE();
-        f.Game.BT_Hire_CASHIER_BUY();
+        f.Game.BuyCarry();
+        f.Game.HireCashier();
         Assert.Equal(0, f.Game.Currency);
         Assert.Equal(0, f.Plays("upgrade"));
     }
@@ -226,13 +227,13 @@ public sealed class UpgradeShopTests
         var g = f.Game;
         var s = f.Settings;
         return string.Join("|",
-            s.GetInt(SaveKeys.PLAYER_Hand_ITEM_LIMIT), s.GetInt(SaveKeys.PLAYER_Hand_ITEM_LIMIT_SLOT),
-            s.GetFloat(SaveKeys.PLAYER_MOVE_SPEED), s.GetInt(SaveKeys.PLAYER_MOVE_SPEED_SLOT),
-            s.GetFloat(SaveKeys.PLAYER_BUFFER_SPEED), s.GetInt(SaveKeys.PLAYER_BUFFER_SPEED_SLOT),
-            s.GetInt(SaveKeys.TOTAL_GAME_MONEY), g.P_Hand_ITEM_LIMIT,
-            g.Current_UPG_TXT!.Text, g.UPG_NXT_Inc_TXT!.Text, g.P_SPEED_Current_UPG_TXT!.Text,
-            g.P_SPEED_UPG_NXT_Inc_TXT!.Text, g.P_Buffer_Current_UPG_TXT!.Text, g.P_Buffer_UPG_NXT_Inc_TXT!.Text,
-            ButtonOf(g.BTN_UPGRADE).Interactable, ButtonOf(g.BTN_P_Speed_UPGRADE).Interactable,
-            ButtonOf(g.BTN_P_Buffer_UPGRADE).Interactable);
+            s.GetInt(SaveKeys.CarryLimit), s.GetInt(SaveKeys.CarryLimitSlot),
+            s.GetFloat(SaveKeys.MoveSpeed), s.GetInt(SaveKeys.MoveSpeedSlot),
+            s.GetFloat(SaveKeys.FillTime), s.GetInt(SaveKeys.FillTimeSlot),
+            s.GetInt(SaveKeys.TotalMoney), g.CarryLimit,
+            g.CarryLabel!.Text, g.CarryNextLabel!.Text, g.SpeedLabel!.Text,
+            g.SpeedNextLabel!.Text, g.FillTimeLabel!.Text, g.FillTimeNextLabel!.Text,
+            ButtonOf(g.CarryButton).Interactable, ButtonOf(g.SpeedButton).Interactable,
+            ButtonOf(g.FillTimeButton).Interactable);
     }
 }

@@ -1,3 +1,6 @@
+using Carecade.Game.Facilities;
+using Carecade.Game.GameState;
+using Carecade.Game.Level;
 using Carecade.Testing;
 using Xunit;
 
@@ -12,9 +15,9 @@ public sealed class HospitalTests
         Hospital.Build(fixture.Scene);
         fixture.Seconds(5);
 
-        Assert.NotNull(Manager_Game.Instance);
+        Assert.NotNull(GameManager.Instance);
         Assert.NotNull(fixture.Scene.FindWithTag("Player"));
         Assert.NotNull(fixture.Scene.FindWithTag("MainCamera"));
-        Assert.Equal(2, fixture.Scene.FindObjectsOfType<Controller_HospitalBed>().Count);
+        Assert.Equal(2, fixture.Scene.FindObjectsOfType<HospitalBed>().Count);
     }
 }

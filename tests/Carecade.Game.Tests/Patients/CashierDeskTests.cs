@@ -1,5 +1,7 @@
 using System.Numerics;
 using Carecade.Engine;
+using Carecade.Game.GameState;
+using Carecade.Game.Patients;
 using Xunit;
 using static Carecade.Game.Tests.Patients.PatientFixture;
 
@@ -10,17 +12,17 @@ public sealed class CashierDeskTests
     sealed class Desk
     {
         public readonly PatientFixture F;
-        public readonly Cashier_Trigger_Check Trigger;
+        public readonly CashierPad Trigger;
         public readonly Collider Player;
         public readonly Collider Patient;
 
         public Desk(int tutorialStep = Tutorial.Finished, bool hired = false)
         {
             F = new PatientFixture(tutorialStep);
-            if (hired) F.Settings.SetInt(SaveKeys.BUY_CASHIER_HELP, 1);
+            if (hired) F.Settings.SetInt(SaveKeys.CashierHired, 1);
             var desk = F.Scene.CreateObject("CashDesk");
             desk.Add(new BoxCollider { Size = new Vector3(3, 2, 2), IsTrigger = true });
-            Trigger = desk.Add(new Cashier_Trigger_Check());
+            Trigger = desk.Add(new CashierPad());
             var player = F.Scene.CreateObject("PlayerBody");
             player.Layer = F.PlayerLayer;
             Player = player.Add(new SphereCollider());
@@ -35,25 +37,25 @@ public sealed class CashierDeskTests
     {
         var d = new Desk();
         d.Trigger.OnTriggerEnter(d.Patient);
-        Assert.False(d.F.Game.IS_Cashier);
+        Assert.False(d.F.Game.DeskServed);
 
         d.Trigger.OnTriggerEnter(d.Player);
-        Assert.True(d.F.Game.IS_Cashier);
+        Assert.True(d.F.Game.DeskServed);
         d.Trigger.OnTriggerExit(d.Patient);
-        Assert.True(d.F.Game.IS_Cashier);
+        Assert.True(d.F.Game.DeskServed);
 
         d.Trigger.OnTriggerExit(d.Player);
-        Assert.False(d.F.Game.IS_Cashier);
+        Assert.False(d.F.Game.DeskServed);
     }
 
     [Fact]
     public void A_hired_cashier_keeps_the_desk_served_when_the_player_walks_off()
     {
         var d = new Desk(hired: true);
-        d.F.Game.IS_Cashier = true;
+        d.F.Game.DeskServed = true;
         d.Trigger.OnTriggerEnter(d.Player);
         d.Trigger.OnTriggerExit(d.Player);
-        Assert.True(d.F.Game.IS_Cashier);
+        Assert.True(d.F.Game.DeskServed);
     }
 
     [Theory]
@@ -80,18 +82,18 @@ public sealed class CashierDeskTests
         f.Step();
         var waiting = f.SpawnStarted(1);
         waiting.Add(f.Live[0]);
-        foreach (var p in waiting) Put(p, ECustomerStatus.WAIT_CASHIER, CashAt + new Vector3(0, 0, 0.5f));
+        foreach (var p in waiting) Put(p, PatientStatus.WaitingToPay, CashAt + new Vector3(0, 0, 0.5f));
         f.Step(3);
-        Assert.True(f.Game.Customer_wait);
+        Assert.True(f.Game.DeskReady);
 
         d.Trigger.OnTriggerEnter(d.Player);
         f.Step();
-        Assert.Single(waiting, p => p.currentCustomerStatus == ECustomerStatus.WALKING_TO_EXIT);
+        Assert.Single(waiting, p => p.Status == PatientStatus.WalkingToExit);
 
         d.Trigger.OnTriggerExit(d.Player);
-        f.Game.Customer_wait = true;
+        f.Game.DeskReady = true;
         f.Step(10);
-        Assert.Single(waiting, p => p.currentCustomerStatus == ECustomerStatus.WALKING_TO_EXIT);
-        Assert.True(f.Game.Customer_wait);
+        Assert.Single(waiting, p => p.Status == PatientStatus.WalkingToExit);
+        Assert.True(f.Game.DeskReady);
     }
 }

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Carecade.Engine;
+using Carecade.Game.Facilities;
+using Carecade.Game.GameState;
+using Carecade.Game.Patients;
 using Xunit;
 using static Carecade.Game.Tests.Patients.PatientFixture;
 
@@ -18,65 +21,65 @@ public sealed class LifecycleTests
     [InlineData(false, 1f, 3f, false)]
     public void Arrival_needs_a_live_agent_strictly_between_zero_and_the_threshold(
         bool live, float remaining, float threshold, bool arrives) =>
-        Assert.Equal(arrives, Controller_Customer.IsArrival(live, remaining, threshold));
+        Assert.Equal(arrives, global::Carecade.Game.Patients.Patient.IsArrival(live, remaining, threshold));
 
     [Fact]
     public void A_new_patient_has_status_zero_needs_a_pill_and_all_leg_flags_clear()
     {
         var f = new PatientFixture();
-        var patient = f.Scene.Instantiate(Patient).GetComponent<Controller_Customer>()!;
-        Assert.Equal(ECustomerStatus.WALKING_TO_WAITING_PLACE, patient.currentCustomerStatus);
-        Assert.Equal(ETreatmentType.PILL, patient.customerNeededTreatmentType);
-        Assert.False(patient.TEMP_WAIT || patient.Call_OneTime || patient.TEMP_WAIT_2 || patient.Call_OneTime_2
-            || patient.TEMP_WAIT_3 || patient.Call_OneTime_3);
+        var patient = f.Scene.Instantiate(PatientFixture.Patient).GetComponent<Patient>()!;
+        Assert.Equal(PatientStatus.WalkingToWaitingPlace, patient.Status);
+        Assert.Equal(TreatmentType.Pill, patient.NeededTreatment);
+        Assert.False(patient.ExitLegDone || patient.ExitLegTimed || patient.DeskLegDone || patient.DeskLegTimed
+            || patient.WaitingLegDone || patient.WaitingLegTimed);
     }
 
     // Each leg, with the patient held still at a remaining distance: arrival needs 0 < remaining < T and its 2 s.
     [Theory]
-    [InlineData(ECustomerStatus.WALKING_TO_WAITING_PLACE, 2.99f, true)]
-    [InlineData(ECustomerStatus.WALKING_TO_WAITING_PLACE, 3.01f, false)]
-    [InlineData(ECustomerStatus.CASH_PAY, 0.99f, true)]
-    [InlineData(ECustomerStatus.CASH_PAY, 1.01f, false)]
-    [InlineData(ECustomerStatus.WALKING_TO_EXIT, 0.99f, true)]
-    [InlineData(ECustomerStatus.WALKING_TO_EXIT, 1.01f, false)]
+    [InlineData(PatientStatus.WalkingToWaitingPlace, 2.99f, true)]
+    [InlineData(PatientStatus.WalkingToWaitingPlace, 3.01f, false)]
+    [InlineData(PatientStatus.WalkingToDesk, 0.99f, true)]
+    [InlineData(PatientStatus.WalkingToDesk, 1.01f, false)]
+    [InlineData(PatientStatus.WalkingToExit, 0.99f, true)]
+    [InlineData(PatientStatus.WalkingToExit, 1.01f, false)]
     public void A_leg_ends_only_strictly_inside_its_threshold_and_not_before_its_two_seconds(
-        ECustomerStatus leg, float remaining, bool arrives)
+        PatientStatus leg, float remaining, bool arrives)
     {
         var f = new PatientFixture();
         f.Step();
         var patient = f.Live[0];
         var goal = leg switch
         {
-            ECustomerStatus.WALKING_TO_WAITING_PLACE => WaitAt,
-            ECustomerStatus.CASH_PAY => CashAt,
+            PatientStatus.WalkingToWaitingPlace => WaitAt,
+            PatientStatus.WalkingToDesk => CashAt,
             _ => ExitAt,
         };
         Put(patient, leg, goal + Off * remaining);
-        f.Game.IS_Cashier = true;
+        f.Game.DeskServed = true;
 
         f.Seconds(1.9f);
-        Assert.Equal(leg, patient.currentCustomerStatus);
+        Assert.Equal(leg, patient.Status);
         Assert.Single(f.Live);
 
         f.Seconds(0.2f);
         var after = leg switch
         {
-            ECustomerStatus.WALKING_TO_WAITING_PLACE => ECustomerStatus.WAITING,
-            ECustomerStatus.CASH_PAY => ECustomerStatus.WALKING_TO_EXIT,
+            PatientStatus.WalkingToWaitingPlace => PatientStatus.Waiting,
+            PatientStatus.WalkingToDesk => PatientStatus.WalkingToExit,
             _ => leg,
         };
-        if (leg == ECustomerStatus.WALKING_TO_EXIT)
+        if (leg == PatientStatus.WalkingToExit)
         {
             Assert.Equal(arrives, patient.Object.IsRemoved);
             Assert.Equal(arrives ? 0 : 1, f.Live.Count);
         }
         else
         {
-            Assert.Equal(arrives ? after : leg, patient.currentCustomerStatus);
+            Assert.Equal(arrives ? after : leg, patient.Status);
         }
 
         f.Seconds(3f);
-        if (!arrives && leg != ECustomerStatus.WALKING_TO_EXIT) Assert.Equal(leg, patient.currentCustomerStatus);
+        if (!arrives && leg != PatientStatus.WalkingToExit) Assert.Equal(leg, patient.Status);
     }
 
     [Fact]
@@ -85,26 +88,26 @@ public sealed class LifecycleTests
         var f = new PatientFixture();
         f.Step();
         var patient = f.Live[0];
-        Assert.True(patient.animator.GetBool("IsWalking"));
+        Assert.True(patient.Animator.GetBool("IsWalking"));
 
         // 10 m from the spawn point: it comes within 3 m only after the leg's 2 s.
         var seconds = 0.02f;
-        while (patient.currentCustomerStatus == ECustomerStatus.WALKING_TO_WAITING_PLACE && seconds < 6f)
+        while (patient.Status == PatientStatus.WalkingToWaitingPlace && seconds < 6f)
         {
             f.Step();
             seconds += 0.02f;
         }
-        Assert.Equal(ECustomerStatus.WAITING, patient.currentCustomerStatus);
+        Assert.Equal(PatientStatus.Waiting, patient.Status);
         Assert.InRange(seconds, 2f, 6f);
-        Assert.False(patient.TEMP_WAIT_3);
-        Assert.True(patient.Call_OneTime_3);
+        Assert.False(patient.WaitingLegDone);
+        Assert.True(patient.WaitingLegTimed);
 
         f.Seconds(1.9f);
-        Assert.True(patient.animator.GetBool("IsWalking"));
+        Assert.True(patient.Animator.GetBool("IsWalking"));
         f.Seconds(0.2f);
-        Assert.False(patient.animator.GetBool("IsWalking"));
-        Assert.True(patient.navAgent.Enabled);
-        Assert.True(MathX.Same(WaitAt, patient.navAgent.Destination));
+        Assert.False(patient.Animator.GetBool("IsWalking"));
+        Assert.True(patient.NavAgent.Enabled);
+        Assert.True(MathX.Same(WaitAt, patient.NavAgent.Destination));
     }
 
     [Theory]
@@ -116,9 +119,9 @@ public sealed class LifecycleTests
         var f = new PatientFixture(step);
         f.Step();
         var patients = f.SpawnStarted(2);
-        foreach (var p in patients) Put(p, ECustomerStatus.WALKING_TO_WAITING_PLACE, WaitAt + Off * 2f);
+        foreach (var p in patients) Put(p, PatientStatus.WalkingToWaitingPlace, WaitAt + Off * 2f);
         f.Seconds(2.2f);
-        Assert.All(patients, p => Assert.Equal(ECustomerStatus.WAITING, p.currentCustomerStatus));
+        Assert.All(patients, p => Assert.Equal(PatientStatus.Waiting, p.Status));
         Assert.Equal(after, Tutorial.Step(f.Settings));
     }
 
@@ -128,18 +131,18 @@ public sealed class LifecycleTests
         var f = new PatientFixture();
         f.Step();
         var patient = f.Live[0];
-        Put(patient, ECustomerStatus.WALKING_TO_WAITING_PLACE, WaitAt + Off * 2f);
+        Put(patient, PatientStatus.WalkingToWaitingPlace, WaitAt + Off * 2f);
         f.Seconds(2.2f);
-        Assert.Equal(ECustomerStatus.WAITING, patient.currentCustomerStatus);
+        Assert.Equal(PatientStatus.Waiting, patient.Status);
 
-        patient.currentCustomerStatus = ECustomerStatus.PICKED;
+        patient.Status = PatientStatus.Carried;
         f.Step();
-        Assert.False(patient.navAgent.Enabled);
-        Put(patient, ECustomerStatus.WALKING_TO_WAITING_PLACE, WaitAt + Off * 2f);
+        Assert.False(patient.NavAgent.Enabled);
+        Put(patient, PatientStatus.WalkingToWaitingPlace, WaitAt + Off * 2f);
         f.Seconds(5f);
-        Assert.Equal(ECustomerStatus.WALKING_TO_WAITING_PLACE, patient.currentCustomerStatus);
-        Assert.True(patient.navAgent.Enabled);
-        Assert.True(patient.animator.GetBool("IsWalking"));
+        Assert.Equal(PatientStatus.WalkingToWaitingPlace, patient.Status);
+        Assert.True(patient.NavAgent.Enabled);
+        Assert.True(patient.Animator.GetBool("IsWalking"));
     }
 
     [Theory]
@@ -150,40 +153,40 @@ public sealed class LifecycleTests
         var f = new PatientFixture();
         f.Step();
         var patient = f.Live[0];
-        Put(patient, ECustomerStatus.WAITING, WaitAt);
+        Put(patient, PatientStatus.Waiting, WaitAt);
         f.PlayerAt(WaitAt + new Vector3(1f, 0, 0));
-        f.Game.P_Hand_ITEM_LIMIT = limit;
-        patient.timer.timerFinished = true;
+        f.Game.CarryLimit = limit;
+        patient.PickUpTimer.IsFinished = true;
 
         f.Step();
-        Assert.Equal(picks, !patient.timer.timerFinished);
-        Assert.False(patient.timer.IsTimerRunning);
+        Assert.Equal(picks, !patient.PickUpTimer.IsFinished);
+        Assert.False(patient.PickUpTimer.IsRunning);
     }
 
     // Payment at the desk: served desk and token both needed, one token per payment, a VIP pays twice.
     [Theory]
-    [InlineData(true, true, ECustomerStatus.WALKING_TO_EXIT, 1)]
-    [InlineData(true, false, ECustomerStatus.WAIT_CASHIER, 0)]
-    [InlineData(false, true, ECustomerStatus.WAIT_CASHIER, 0)]
-    [InlineData(false, false, ECustomerStatus.WAIT_CASHIER, 0)]
+    [InlineData(true, true, PatientStatus.WalkingToExit, 1)]
+    [InlineData(true, false, PatientStatus.WaitingToPay, 0)]
+    [InlineData(false, true, PatientStatus.WaitingToPay, 0)]
+    [InlineData(false, false, PatientStatus.WaitingToPay, 0)]
     public void A_patient_arriving_at_the_desk_pays_only_when_it_is_served_and_the_token_is_there(
-        bool served, bool token, ECustomerStatus status, int bundles)
+        bool served, bool token, PatientStatus status, int bundles)
     {
         var f = new PatientFixture();
         f.Step();
         var patient = f.Live[0];
-        Put(patient, ECustomerStatus.CASH_PAY, CashAt + Off * 0.5f);
-        f.Game.IS_Cashier = served;
-        f.Game.Customer_wait = token;
+        Put(patient, PatientStatus.WalkingToDesk, CashAt + Off * 0.5f);
+        f.Game.DeskServed = served;
+        f.Game.DeskReady = token;
 
         f.Seconds(2.1f);
-        Assert.Equal(status, patient.currentCustomerStatus);
-        Assert.Equal(bundles, patient.paidBundles);
-        Assert.Equal(bundles, patient.Money_Pay_Effect!.GetComponent<ParticleEffect>()!.PlayCount);
-        Assert.Equal(token && !served, f.Game.Customer_wait);
-        Assert.True(patient.animator.GetBool("IsCarrying"));
-        if (status == ECustomerStatus.WAIT_CASHIER) Assert.False(patient.animator.GetBool("IsWalking"));
-        else Assert.True(MathX.Same(ExitAt, patient.navAgent.Destination));
+        Assert.Equal(status, patient.Status);
+        Assert.Equal(bundles, patient.PaidBundles);
+        Assert.Equal(bundles, patient.PayEffect!.GetComponent<ParticleEffect>()!.PlayCount);
+        Assert.Equal(token && !served, f.Game.DeskReady);
+        Assert.True(patient.Animator.GetBool("IsCarrying"));
+        if (status == PatientStatus.WaitingToPay) Assert.False(patient.Animator.GetBool("IsWalking"));
+        else Assert.True(MathX.Same(ExitAt, patient.NavAgent.Destination));
     }
 
     [Fact]
@@ -193,24 +196,24 @@ public sealed class LifecycleTests
         f.Step();
         var waiting = f.SpawnStarted(2);
         waiting.Insert(0, f.Live[0]);
-        waiting[1].Vip_Obj[0].SetActive(true);
-        foreach (var p in waiting) Put(p, ECustomerStatus.WAIT_CASHIER, CashAt + Off * 0.5f);
-        f.Game.Customer_wait = true;
+        waiting[1].VipMarks[0].SetActive(true);
+        foreach (var p in waiting) Put(p, PatientStatus.WaitingToPay, CashAt + Off * 0.5f);
+        f.Game.DeskReady = true;
         f.Step(5);
-        Assert.All(waiting, p => Assert.Equal(ECustomerStatus.WAIT_CASHIER, p.currentCustomerStatus));
-        Assert.True(f.Game.Customer_wait);
+        Assert.All(waiting, p => Assert.Equal(PatientStatus.WaitingToPay, p.Status));
+        Assert.True(f.Game.DeskReady);
 
-        f.Game.IS_Cashier = true;
+        f.Game.DeskServed = true;
         for (var round = 1; round <= 3; round++)
         {
             f.Step();
-            Assert.False(f.Game.Customer_wait);
-            Assert.Equal(round, waiting.Count(p => p.currentCustomerStatus == ECustomerStatus.WALKING_TO_EXIT));
+            Assert.False(f.Game.DeskReady);
+            Assert.Equal(round, waiting.Count(p => p.Status == PatientStatus.WalkingToExit));
             f.Step(10);
-            Assert.Equal(round, waiting.Count(p => p.currentCustomerStatus == ECustomerStatus.WALKING_TO_EXIT));
-            f.Game.Customer_wait = true;
+            Assert.Equal(round, waiting.Count(p => p.Status == PatientStatus.WalkingToExit));
+            f.Game.DeskReady = true;
         }
-        Assert.Equal([1, 2, 1], waiting.Select(p => p.paidBundles));
+        Assert.Equal([1, 2, 1], waiting.Select(p => p.PaidBundles));
     }
 
     // The leaving patient is one of five; the exit tops up only while fewer patients than beds remain.
@@ -227,13 +230,13 @@ public sealed class LifecycleTests
         f.SpawnStarted(4);
         f.SetBeds(emptyBeds, fullBeds);
         var leaving = f.Live[2];
-        Put(leaving, ECustomerStatus.WALKING_TO_EXIT, ExitAt + Off * 0.5f);
+        Put(leaving, PatientStatus.WalkingToExit, ExitAt + Off * 0.5f);
 
         f.Seconds(2.1f);
         Assert.True(leaving.Object.IsRemoved);
         Assert.DoesNotContain(leaving, f.Live);
         Assert.Equal(liveAfter, f.Live.Count);
-        Assert.Equal(liveAfter, f.Scene.FindObjectsOfType<Controller_Customer>().Count);
+        Assert.Equal(liveAfter, f.Scene.FindObjectsOfType<Patient>().Count);
     }
 
     [Fact]
@@ -242,10 +245,10 @@ public sealed class LifecycleTests
         var f = new PatientFixture();
         f.Step();
         var patient = f.Live[0];
-        f.Game.Max_Patient_Limit = 1;
+        f.Game.MaxPatients = 1;
         f.BedWith(patient, new Vector3(0, 0.8f, 5));
-        f.Game.IS_Cashier = true;
-        patient.TreatCustomer();
+        f.Game.DeskServed = true;
+        patient.Treat();
 
         var seconds = 0f;
         while (!patient.Object.IsRemoved && seconds < 30f)
@@ -254,8 +257,8 @@ public sealed class LifecycleTests
             seconds += 0.1f;
         }
         Assert.True(patient.Object.IsRemoved);
-        Assert.Equal(1, patient.paidBundles);
-        Assert.False(f.Game.Customer_wait);
+        Assert.Equal(1, patient.PaidBundles);
+        Assert.False(f.Game.DeskReady);
         Assert.DoesNotContain(patient, f.Live);
     }
 }

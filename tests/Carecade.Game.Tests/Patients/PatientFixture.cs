@@ -1,5 +1,10 @@
 using System.Numerics;
 using Carecade.Engine;
+using Carecade.Game.Facilities;
+using Carecade.Game.GameState;
+using Carecade.Game.Patients;
+using Carecade.Game.Player;
+using Carecade.Game.Presentation;
 using Carecade.Testing;
 
 namespace Carecade.Game.Tests.Patients;
@@ -17,9 +22,9 @@ sealed class PatientFixture
     public static readonly Vector3 ExitAt = new(10, 0, -15);
 
     public readonly SceneFixture Fx;
-    public readonly Manager_Game Game;
-    public readonly Manager_Upgrades Upgrades;
-    public readonly Manager_Customers Customers;
+    public readonly GameManager Game;
+    public readonly BedRegistry Upgrades;
+    public readonly PatientSpawner Customers;
     public readonly int PlayerLayer;
     public readonly int CustomerLayer;
 
@@ -27,8 +32,8 @@ sealed class PatientFixture
     {
         Fx = new SceneFixture(seed, settings);
         var scene = Fx.Scene;
-        Fx.Settings.SetInt(SaveKeys.GAME_INFO_TUTORIAL, tutorialStep);
-        Fx.Settings.SetFloat(SaveKeys.PLAYER_BUFFER_SPEED, 1.5f);
+        Fx.Settings.SetInt(SaveKeys.TutorialStep, tutorialStep);
+        Fx.Settings.SetFloat(SaveKeys.FillTime, 1.5f);
         PlayerLayer = scene.Layers.Define(LayerNames.Player);
         CustomerLayer = scene.Layers.Define(LayerNames.Customer);
 
@@ -40,90 +45,90 @@ sealed class PatientFixture
 
             var manager = scene.CreateObject("GameManager");
             manager.SetActive(false);
-            Upgrades = manager.Add(new Manager_Upgrades { BedParent = scene.CreateObject("Beds").Node });
-            Game = manager.Add(new Manager_Game
+            Upgrades = manager.Add(new BedRegistry { BedParent = scene.CreateObject("Beds").Node });
+            Game = manager.Add(new GameManager
             {
-                ManagerUpgrades = Upgrades,
+                Beds = Upgrades,
                 ExitDoor = Point("ExitDoor", ExitAt),
-                Layers = new SLayers(PlayerLayer, CustomerLayer, 0, 0, 0),
-                P_Hand_ITEM_LIMIT = 4,
-                Max_Patient_Limit = 7,
+                Layers = new GameLayers(PlayerLayer, CustomerLayer, 0, 0, 0),
+                CarryLimit = 4,
+                MaxPatients = 7,
             });
             scene.Instances.Set(Game);
 
             var spawner = scene.CreateObject("Spawner");
-            Customers = spawner.Add(new Manager_Customers
+            Customers = spawner.Add(new PatientSpawner
             {
-                PrefabCustomer = Patient,
-                CustomersParent = Point("CustomersParent", SpawnAt),
-                CustomerWaitPlace = Point("CustomerWaitPlace", WaitAt),
-                CustomerExitPlace = Game.ExitDoor,
-                CustomerCASHPlace = Point("CustomerCASHPlace", CashAt),
+                PatientTemplate = Patient,
+                PatientParent = Point("CustomersParent", SpawnAt),
+                WaitingPlace = Point("CustomerWaitPlace", WaitAt),
+                ExitPlace = Game.ExitDoor,
+                CashPlace = Point("CustomerCASHPlace", CashAt),
             });
-            Game.ManagerCustomers = Customers;
+            Game.Spawner = Customers;
         }
         scene.Navigation.Bake();
     }
 
     public Scene Scene => Fx.Scene;
     public SettingsStore Settings => Fx.Settings;
-    public List<Controller_Customer> Live => Customers.ListCustomer;
+    public List<Patient> Live => Customers.Patients;
 
     public void Step(int count = 1) => Fx.Step(count);
 
     public void Seconds(float seconds) => Fx.Seconds(seconds);
 
     /// <summary>Spawns patients and runs one physics step so their start has run.</summary>
-    public List<Controller_Customer> SpawnStarted(int count)
+    public List<Patient> SpawnStarted(int count)
     {
         var from = Live.Count;
-        for (var i = 0; i < count; i++) Customers.SpawnCustomer();
+        for (var i = 0; i < count; i++) Customers.SpawnPatient();
         Step();
         return Live.GetRange(from, count);
     }
 
     /// <summary>Puts a started patient into a status at a point; a still agent keeps its remaining distance fixed.</summary>
-    public static void Put(Controller_Customer c, ECustomerStatus status, Vector3 at, float speed = 0f)
+    public static void Put(Patient c, PatientStatus status, Vector3 at, float speed = 0f)
     {
-        c.currentCustomerStatus = status;
+        c.Status = status;
         c.Node.Position = at;
-        c.navAgent.Speed = speed;
+        c.NavAgent.Speed = speed;
     }
 
     /// <summary>The bed count the exit rule reads: detached beds are enough to fill the registry's lists.</summary>
     public void SetBeds(int empty, int full)
     {
-        Upgrades.ListEmptyHospitalBeds.Clear();
-        Upgrades.ListFullHospitalBeds.Clear();
-        for (var i = 0; i < empty; i++) Upgrades.ListEmptyHospitalBeds.Add(new Controller_HospitalBed());
-        for (var i = 0; i < full; i++) Upgrades.ListFullHospitalBeds.Add(new Controller_HospitalBed());
+        Upgrades.FreeBeds.Clear();
+        Upgrades.OccupiedBeds.Clear();
+        for (var i = 0; i < empty; i++) Upgrades.FreeBeds.Add(new HospitalBed());
+        for (var i = 0; i < full; i++) Upgrades.OccupiedBeds.Add(new HospitalBed());
     }
 
     /// <summary>A bed in the scene with its sign shown and a patient laid on it as the player's drop does.</summary>
-    public Controller_HospitalBed BedWith(Controller_Customer patient, Vector3 at)
+    public HospitalBed BedWith(Patient patient, Vector3 at)
     {
         var obj = Scene.CreateObject("Bed");
         obj.Node.Position = at;
         var sleep = obj.AddChild("SleepParent");
         var sign = obj.AddChild("TreatmentSign").Add(new UiImage());
-        var bed = obj.Add(new Controller_HospitalBed
+        var bed = obj.Add(new HospitalBed
         {
-            customerSleepParent = sleep.Node,
-            ImageTreatment = sign,
-            CustomerExitLocation = new Vector3(1.9f, -0.8f, 0f),
-            ManagerUpgrades = Upgrades,
-            isBedFull = true,
+            PatientAnchor = sleep.Node,
+            TreatmentSign = sign,
+            ExitOffset = new Vector3(1.9f, -0.8f, 0f),
+            Registry = Upgrades,
+            IsOccupied = true,
         });
-        patient.navAgent.Enabled = false;
-        patient.currentCustomerStatus = ECustomerStatus.RESTORATION;
+        patient.NavAgent.Enabled = false;
+        patient.Status = PatientStatus.AwaitingTreatment;
         patient.Node.SetParent(sleep.Node, false);
         patient.Node.LocalPosition = Vector3.Zero;
-        patient.hospitalBed = bed;
+        patient.Bed = bed;
         return bed;
     }
 
     /// <summary>A player with what its own components expect, standing at a point.</summary>
-    public Controller_Player PlayerAt(Vector3 at)
+    public PlayerCharacter PlayerAt(Vector3 at)
     {
         using (Scene.Building())
         {
@@ -135,27 +140,27 @@ sealed class PatientFixture
             var mover = obj.Add(new CharacterMover());
             var body = obj.Add(new Rigidbody());
             var animator = obj.Add(new Animator("IsRunning", "IsCarrying"));
-            return obj.Add(new Controller_Player
+            return obj.Add(new PlayerCharacter
             {
-                carryParent = obj.AddChild("CarryParent").Node,
-                CustomerDropPosition = obj.AddChild("Drop").Node,
-                AnimationController = animator,
+                CarryAnchor = obj.AddChild("CarryParent").Node,
+                PatientDropPoint = obj.AddChild("Drop").Node,
+                Animator = animator,
                 CharacterMover = mover,
-                playerBody = body,
+                Body = body,
             });
         }
     }
 
     /// <summary>A sound manager whose recovery and collect sources sit on an active speaker.</summary>
-    public Sound_Manager Sounds()
+    public SoundPlayer Sounds()
     {
         var holder = Scene.CreateObject("SoundManager");
         holder.SetActive(false);
         var speaker = Scene.CreateObject("Speaker");
-        var sounds = holder.Add(new Sound_Manager
+        var sounds = holder.Add(new SoundPlayer
         {
-            Item_Collect = speaker.Add(new AudioSource { Clip = "collect" }),
-            Recover_Sound = speaker.Add(new AudioSource { Clip = "recover" }),
+            ItemCollect = speaker.Add(new AudioSource { Clip = "collect" }),
+            Recover = speaker.Add(new AudioSource { Clip = "recover" }),
         });
         Scene.Instances.Set(sounds);
         return sounds;
@@ -163,17 +168,17 @@ sealed class PatientFixture
 
     public int Played(string clip) => Recorded.Plays(Scene, clip);
 
-    public static bool IsEmergency(Controller_Customer c) => c.Emergency_Obj!.ActiveSelf;
+    public static bool IsEmergency(Patient c) => c.EmergencyMark!.ActiveSelf;
 
-    public static bool IsVip(Controller_Customer c) => c.Vip_Obj[0].ActiveSelf;
+    public static bool IsVip(Patient c) => c.VipMarks[0].ActiveSelf;
 
     /// <summary>Index of the one active look, or −1 when none or several are active.</summary>
-    public static int Look(Random_Customer looks)
+    public static int Look(PatientLooks looks)
     {
         var found = -1;
-        for (var i = 0; i < looks.All_Cust_Obj.Length; i++)
+        for (var i = 0; i < looks.Looks.Length; i++)
         {
-            if (!looks.All_Cust_Obj[i].ActiveSelf) continue;
+            if (!looks.Looks[i].ActiveSelf) continue;
             if (found >= 0) return -1;
             found = i;
         }
@@ -197,7 +202,7 @@ sealed class PatientFixture
         root.Add(new Rigidbody());
         var fill = root.AddChild("GaugeFill").Add(new UiImage());
         fill.Object.SetActive(false);
-        var timer = root.Add(new Timer { fillImage = fill });
+        var timer = root.Add(new FillTimer { Fill = fill });
         var looks = new SceneObject[4];
         for (var i = 0; i < looks.Length; i++) looks[i] = root.AddChild("Look" + i);
         var sick = root.AddChild("SickFace");
@@ -208,17 +213,17 @@ sealed class PatientFixture
         crown.SetActive(false);
         var pay = root.AddChild("PayEffect");
         pay.Add(new ParticleEffect());
-        var chooser = root.Add(new Random_Customer { All_Cust_Obj = looks });
-        root.Add(new Controller_Customer
+        var chooser = root.Add(new PatientLooks { Looks = looks });
+        root.Add(new Patient
         {
-            sphereRadius = 1.5f,
-            timer = timer,
-            animator = animator,
-            Vip_Obj = [crown],
-            _RedFace_Obj = sick,
-            Emergency_Obj = emergency,
-            VIP_Script = chooser,
-            Money_Pay_Effect = pay,
+            ProbeRadius = 1.5f,
+            PickUpTimer = timer,
+            Animator = animator,
+            VipMarks = [crown],
+            SickFace = sick,
+            EmergencyMark = emergency,
+            Looks = chooser,
+            PayEffect = pay,
         });
     });
 }

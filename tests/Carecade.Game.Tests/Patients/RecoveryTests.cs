@@ -1,5 +1,7 @@
 using System.Numerics;
 using Carecade.Engine;
+using Carecade.Game.GameState;
+using Carecade.Game.Patients;
 using Xunit;
 
 namespace Carecade.Game.Tests.Patients;
@@ -9,10 +11,10 @@ public sealed class RecoveryTests
     static readonly Vector3 BedAt = new(0, 0.8f, 5);
 
     /// <summary>Steps until the patient is up; returns the seconds from the hand-over.</summary>
-    static float UntilUp(PatientFixture f, Controller_Customer patient)
+    static float UntilUp(PatientFixture f, Patient patient)
     {
         var seconds = 0f;
-        while (patient.currentCustomerStatus == ECustomerStatus.WAIT_2 && seconds < 2f)
+        while (patient.Status == PatientStatus.GettingUp && seconds < 2f)
         {
             f.Step();
             seconds += 0.02f;
@@ -28,31 +30,31 @@ public sealed class RecoveryTests
         var patient = f.Live[0];
         var bed = f.BedWith(patient, BedAt);
         f.Step();
-        Assert.False(patient.navAgent.Enabled);
+        Assert.False(patient.NavAgent.Enabled);
 
-        patient.TreatCustomer();
-        Assert.False(bed.isBedFull);
-        Assert.False(bed.ImageTreatment.Object.ActiveSelf);
-        Assert.Equal(ECustomerStatus.WAIT_2, patient.currentCustomerStatus);
-        Assert.False(patient._RedFace_Obj!.ActiveSelf);
+        patient.Treat();
+        Assert.False(bed.IsOccupied);
+        Assert.False(bed.TreatmentSign.Object.ActiveSelf);
+        Assert.Equal(PatientStatus.GettingUp, patient.Status);
+        Assert.False(patient.SickFace!.ActiveSelf);
 
         f.Seconds(0.46f);
-        Assert.Equal(ECustomerStatus.WAIT_2, patient.currentCustomerStatus);
-        Assert.False(patient.navAgent.Enabled);
+        Assert.Equal(PatientStatus.GettingUp, patient.Status);
+        Assert.False(patient.NavAgent.Enabled);
 
         Assert.InRange(UntilUp(f, patient), 0.02f, 0.08f);
-        Assert.Equal(ECustomerStatus.CASH_PAY, patient.currentCustomerStatus);
-        Assert.True(MathX.Same(BedAt + bed.CustomerExitLocation, patient.Node.Position));
-        Assert.Same(bed.customerSleepParent, patient.Node.Parent);
-        Assert.True(patient.navAgent.Enabled);
-        Assert.Equal(2.5f, patient.navAgent.Speed);
-        Assert.Same(f.Customers.CustomerExitPlace, patient.customerMovePlace);
-        Assert.Null(patient.hospitalBed);
-        Assert.False(patient.animator.GetBool("IsPicked"));
+        Assert.Equal(PatientStatus.WalkingToDesk, patient.Status);
+        Assert.True(MathX.Same(BedAt + bed.ExitOffset, patient.Node.Position));
+        Assert.Same(bed.PatientAnchor, patient.Node.Parent);
+        Assert.True(patient.NavAgent.Enabled);
+        Assert.Equal(2.5f, patient.NavAgent.Speed);
+        Assert.Same(f.Customers.ExitPlace, patient.Destination);
+        Assert.Null(patient.Bed);
+        Assert.False(patient.Animator.GetBool("IsPicked"));
         Assert.True(patient.GetComponent<Collider>()!.IsTrigger);
 
         f.Step();
-        Assert.True(MathX.Same(PatientFixture.CashAt, patient.navAgent.Destination));
+        Assert.True(MathX.Same(PatientFixture.CashAt, patient.NavAgent.Destination));
     }
 
     // The live count includes the patient getting up; one new patient only below the limit of 7.
@@ -67,7 +69,7 @@ public sealed class RecoveryTests
         var patient = f.Live[0];
         f.BedWith(patient, BedAt);
 
-        patient.TreatCustomer();
+        patient.Treat();
         UntilUp(f, patient);
         Assert.Equal(after, f.Live.Count);
         f.Seconds(1f);
@@ -78,9 +80,9 @@ public sealed class RecoveryTests
     public void An_emergency_patient_loses_its_marker_at_the_hand_over_and_a_vip_keeps_its_markers()
     {
         var f = new PatientFixture();
-        f.Settings.SetInt(SaveKeys.PATIENT_TYPE_EMERGENCY, 5);
+        f.Settings.SetInt(SaveKeys.EmergencyCounter, 5);
         f.Step();
-        f.Settings.SetInt(SaveKeys.PATIENT_TYPE_VIP, 8);
+        f.Settings.SetInt(SaveKeys.VipCounter, 8);
         var vip = f.SpawnStarted(1)[0];
         var emergency = f.Live[0];
         Assert.True(PatientFixture.IsEmergency(emergency));
@@ -88,15 +90,15 @@ public sealed class RecoveryTests
 
         f.BedWith(emergency, BedAt);
         f.BedWith(vip, BedAt + new Vector3(4, 0, 0));
-        emergency.TreatCustomer();
-        vip.TreatCustomer();
-        Assert.False(emergency.Emergency_Obj!.ActiveSelf);
-        Assert.False(emergency._RedFace_Obj!.ActiveSelf);
-        Assert.False(vip._RedFace_Obj!.ActiveSelf);
+        emergency.Treat();
+        vip.Treat();
+        Assert.False(emergency.EmergencyMark!.ActiveSelf);
+        Assert.False(emergency.SickFace!.ActiveSelf);
+        Assert.False(vip.SickFace!.ActiveSelf);
 
         f.Seconds(1f);
         Assert.True(PatientFixture.IsVip(vip));
-        Assert.Equal(3, PatientFixture.Look(vip.VIP_Script!));
+        Assert.Equal(3, PatientFixture.Look(vip.Looks!));
     }
 
     [Theory]
@@ -111,7 +113,7 @@ public sealed class RecoveryTests
         var patient = f.Live[0];
         f.BedWith(patient, BedAt);
 
-        patient.TreatCustomer();
+        patient.Treat();
         Assert.Equal(plays, f.Played("collect"));
         Assert.Equal(0, f.Played("recover"));
         UntilUp(f, patient);

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Carecade.Engine;
+using Carecade.Game.Facilities;
+using Carecade.Game.GameState;
+using Carecade.Game.Patients;
 using Carecade.Testing;
 using Xunit;
 
@@ -25,7 +28,7 @@ public sealed class SpawningTests
         Assert.Single(f.Live);
         f.Seconds(5);
         Assert.Single(f.Live);
-        Assert.Single(f.Scene.FindObjectsOfType<Controller_Customer>());
+        Assert.Single(f.Scene.FindObjectsOfType<Patient>());
     }
 
     [Fact]
@@ -33,23 +36,23 @@ public sealed class SpawningTests
     {
         var f = new PatientFixture();
         f.Step();
-        var parent = f.Customers.CustomersParent;
+        var parent = f.Customers.PatientParent;
         parent.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
-        f.Customers.SpawnCustomer();
+        f.Customers.SpawnPatient();
 
         var patient = f.Live[^1];
         Assert.Same(parent, patient.Node.Parent);
         Assert.True(MathX.Same(Vector3.Zero, patient.Node.LocalPosition));
         Assert.True(Quaternion.Dot(Quaternion.Identity, patient.Node.LocalRotation) > 0.99999f);
-        Assert.Same(f.Customers.CustomerWaitPlace, patient.customerMovePlace);
-        Assert.Same(patient.navAgent, patient.GetComponent<NavAgent>());
+        Assert.Same(f.Customers.WaitingPlace, patient.Destination);
+        Assert.Same(patient.NavAgent, patient.GetComponent<NavAgent>());
         Assert.Equal(2, f.Live.Count);
 
         f.Step();
-        Assert.Equal(ECustomerStatus.WALKING_TO_WAITING_PLACE, patient.currentCustomerStatus);
-        Assert.Same(f.Customers.CustomerCASHPlace, patient.customerMovePlace_CASH);
+        Assert.Equal(PatientStatus.WalkingToWaitingPlace, patient.Status);
+        Assert.Same(f.Customers.CashPlace, patient.CashPlace);
         Assert.True(patient.GetComponent<Collider>()!.IsTrigger);
-        Assert.True(patient._RedFace_Obj!.ActiveSelf);
+        Assert.True(patient.SickFace!.ActiveSelf);
     }
 
     // From fresh counters: emergencies every 6th, VIPs 9th, 19th (the 18th took the emergency turn), 28th.
@@ -64,8 +67,8 @@ public sealed class SpawningTests
         f.SpawnStarted(29);
 
         AssertKinds(f.Live, firstNumber: 1);
-        Assert.Equal(0, f.Settings.GetInt(SaveKeys.PATIENT_TYPE_EMERGENCY));
-        Assert.Equal(2, f.Settings.GetInt(SaveKeys.PATIENT_TYPE_VIP));
+        Assert.Equal(0, f.Settings.GetInt(SaveKeys.EmergencyCounter));
+        Assert.Equal(2, f.Settings.GetInt(SaveKeys.VipCounter));
     }
 
     [Fact]
@@ -82,8 +85,8 @@ public sealed class SpawningTests
             first.Settings.Save();
 
             var second = new PatientFixture(settings: SettingsStore.Open(path), seed: 2);
-            Assert.Equal(1, second.Settings.GetInt(SaveKeys.PATIENT_TYPE_EMERGENCY));
-            Assert.Equal(4, second.Settings.GetInt(SaveKeys.PATIENT_TYPE_VIP));
+            Assert.Equal(1, second.Settings.GetInt(SaveKeys.EmergencyCounter));
+            Assert.Equal(4, second.Settings.GetInt(SaveKeys.VipCounter));
             second.Step();
             second.SpawnStarted(16);
             AssertKinds(second.Live, firstNumber: 14);
@@ -94,7 +97,7 @@ public sealed class SpawningTests
         }
     }
 
-    static void AssertKinds(List<Controller_Customer> patients, int firstNumber)
+    static void AssertKinds(List<Patient> patients, int firstNumber)
     {
         for (var i = 0; i < patients.Count; i++)
         {
@@ -103,10 +106,10 @@ public sealed class SpawningTests
             Assert.True(Array.IndexOf(Emergencies, number) >= 0 == PatientFixture.IsEmergency(patient), $"patient {number} emergency");
             var vip = Array.IndexOf(Vips, number) >= 0;
             Assert.True(vip == PatientFixture.IsVip(patient), $"patient {number} VIP");
-            var look = PatientFixture.Look(patient.VIP_Script!);
+            var look = PatientFixture.Look(patient.Looks!);
             if (vip) Assert.Equal(3, look);
             else Assert.InRange(look, 0, 2);
-            Assert.True(patient._RedFace_Obj!.ActiveSelf);
+            Assert.True(patient.SickFace!.ActiveSelf);
         }
     }
 
@@ -117,7 +120,7 @@ public sealed class SpawningTests
         var seen = new int[4];
         for (var i = 0; i < 200; i++)
         {
-            var looks = f.Scene.Instantiate(LooksOnly(4)).GetComponent<Random_Customer>()!;
+            var looks = f.Scene.Instantiate(LooksOnly(4)).GetComponent<PatientLooks>()!;
             var shown = PatientFixture.Look(looks);
             Assert.InRange(shown, 0, 2);
             seen[shown]++;
@@ -131,10 +134,10 @@ public sealed class SpawningTests
     {
         var f = new SceneFixture(seed: 3);
         for (var i = 0; i < 20; i++)
-            Assert.Equal(0, PatientFixture.Look(f.Scene.Instantiate(LooksOnly(1)).GetComponent<Random_Customer>()!));
+            Assert.Equal(0, PatientFixture.Look(f.Scene.Instantiate(LooksOnly(1)).GetComponent<PatientLooks>()!));
 
-        var four = f.Scene.Instantiate(LooksOnly(4)).GetComponent<Random_Customer>()!;
-        four.START_VIP_MAN();
+        var four = f.Scene.Instantiate(LooksOnly(4)).GetComponent<PatientLooks>()!;
+        four.ShowVipLook();
         Assert.Equal(3, PatientFixture.Look(four));
     }
 
@@ -142,7 +145,7 @@ public sealed class SpawningTests
     {
         var looks = new SceneObject[count];
         for (var i = 0; i < count; i++) looks[i] = root.AddChild("Look" + i);
-        root.Add(new Random_Customer { All_Cust_Obj = looks });
+        root.Add(new PatientLooks { Looks = looks });
     });
 
     [Theory]
@@ -155,7 +158,7 @@ public sealed class SpawningTests
         var f = new PatientFixture(step);
         f.Step();
         var patients = f.SpawnStarted(30);
-        var syrups = patients.Count(p => p.customerNeededTreatmentType == ETreatmentType.SYRUP);
+        var syrups = patients.Count(p => p.NeededTreatment == TreatmentType.Syrup);
         if (syrupToo) Assert.InRange(syrups, 5, 25);
         else Assert.Equal(0, syrups);
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Carecade.Engine;
+using Carecade.Game.GameState;
+using Carecade.Game.Player;
 using Xunit;
 
 namespace Carecade.Game.Tests.Player;
@@ -10,7 +12,7 @@ public sealed class MoneyTests
 
     static PlayerFixture Fixture(Vector3? playerAt = null) => new(managerOnObject: true, start: playerAt ?? Far);
 
-    static CASH_Bundle_POS AddCashDesk(PlayerFixture f, int slots)
+    static CashDesk AddCashDesk(PlayerFixture f, int slots)
     {
         using (f.Scene.Building())
         {
@@ -25,22 +27,22 @@ public sealed class MoneyTests
                 displays[i] = desk.AddChild("Display" + i);
                 displays[i].SetActive(false);
             }
-            return desk.Add(new CASH_Bundle_POS { All_CASH_Obj = slotObjects, All_Image_Anim_Obj = displays });
+            return desk.Add(new CashDesk { Slots = slotObjects, SlotDisplays = displays });
         }
     }
 
-    static List<Misc_Money> Pickups(PlayerFixture f)
+    static List<MoneyPickup> Pickups(PlayerFixture f)
     {
-        var list = new List<Misc_Money>();
+        var list = new List<MoneyPickup>();
         foreach (var obj in f.Scene.Objects)
-            if (!obj.IsDestroyed && obj.GetComponent<Misc_Money>() is { } m) list.Add(m);
+            if (!obj.IsDestroyed && obj.GetComponent<MoneyPickup>() is { } m) list.Add(m);
         return list;
     }
 
-    static Misc_Money Drop(PlayerFixture f, Vector3 at) =>
-        f.Scene.Instantiate(f.MoneyTemplate, at, Quaternion.Identity).GetComponent<Misc_Money>()!;
+    static MoneyPickup Drop(PlayerFixture f, Vector3 at) =>
+        f.Scene.Instantiate(f.MoneyTemplate, at, Quaternion.Identity).GetComponent<MoneyPickup>()!;
 
-    static void Touch(Misc_Money money, Collider other) => ((Behaviour)money).OnTriggerEnter(other);
+    static void Touch(MoneyPickup money, Collider other) => ((Behaviour)money).OnTriggerEnter(other);
 
     [Theory]
     [InlineData(0, 2, 0, 0)]
@@ -51,15 +53,15 @@ public sealed class MoneyTests
     {
         var f = Fixture();
         var desk = AddCashDesk(f, slots);
-        Assert.Same(desk, CASH_Bundle_POS.Instance);
-        for (var i = 0; i < bundles; i++) desk.ADD_Cash_Bundle();
+        Assert.Same(desk, CashDesk.Instance);
+        for (var i = 0; i < bundles; i++) desk.AddCashBundle();
 
-        Assert.Equal(expectedId, desk.CASH_ID);
+        Assert.Equal(expectedId, desk.NextSlot);
         var pickups = Pickups(f);
         Assert.Equal(expectedPickups, pickups.Count);
         for (var i = 0; i < pickups.Count; i++)
         {
-            var slot = desk.All_CASH_Obj[Math.Min(i, slots - 1)].Node;
+            var slot = desk.Slots[Math.Min(i, slots - 1)].Node;
             Assert.Equal(slot.Position, pickups[i].Node.Position);
             Assert.True(MathX.Angle(slot.Rotation, pickups[i].Node.Rotation) < 0.01f);
             Assert.Null(pickups[i].Node.Parent);
@@ -71,21 +73,21 @@ public sealed class MoneyTests
     {
         var f = Fixture();
         var desk = AddCashDesk(f, 3);
-        for (var i = 0; i < 4; i++) desk.ADD_Cash_Bundle();
+        for (var i = 0; i < 4; i++) desk.AddCashBundle();
         var pickups = Pickups(f);
-        var shown = desk.All_Image_Anim_Obj;
+        var shown = desk.SlotDisplays;
 
         Touch(pickups[0], f.PlayerCollider);
-        Assert.Equal(1, desk.CASH_ID);
+        Assert.Equal(1, desk.NextSlot);
         Assert.Equal([false, true, false], [shown[0].ActiveSelf, shown[1].ActiveSelf, shown[2].ActiveSelf]);
 
         Touch(pickups[1], f.PlayerCollider);
-        Assert.Equal(0, desk.CASH_ID);
+        Assert.Equal(0, desk.NextSlot);
         Assert.Equal([true, true, false], [shown[0].ActiveSelf, shown[1].ActiveSelf, shown[2].ActiveSelf]);
 
         Touch(pickups[2], f.PlayerCollider);
         Touch(pickups[3], f.PlayerCollider);
-        Assert.Equal(0, desk.CASH_ID);
+        Assert.Equal(0, desk.NextSlot);
         Assert.False(shown[2].ActiveSelf);
 
         f.Step();
@@ -98,12 +100,12 @@ public sealed class MoneyTests
     {
         var f = Fixture();
         var desk = AddCashDesk(f, 3);
-        desk.All_Image_Anim_Obj = [];
-        desk.ADD_Cash_Bundle();
-        desk.ADD_Cash_Bundle();
+        desk.SlotDisplays = [];
+        desk.AddCashBundle();
+        desk.AddCashBundle();
 
         Touch(Pickups(f)[0], f.PlayerCollider);
-        Assert.Equal(1, desk.CASH_ID);
+        Assert.Equal(1, desk.NextSlot);
         Assert.Single(Pickups(f));
     }
 
@@ -118,11 +120,11 @@ public sealed class MoneyTests
         var money = Drop(f, start);
 
         f.Run.Seconds(0.48f);
-        Assert.False(money._IS_Collect);
+        Assert.False(money.IsCollectable);
         Assert.Equal(start, money.Node.Position);
 
         f.Run.Seconds(0.1f);
-        Assert.True(money._IS_Collect);
+        Assert.True(money.IsCollectable);
         var before = money.Node.Position;
         f.Step();
         var after = money.Node.Position;
@@ -156,7 +158,7 @@ public sealed class MoneyTests
         var f = Fixture(new Vector3(0f, 1.06f, 0f));
         var money = Drop(f, new Vector3(0.5f, 1.06f, 0f));
         f.Step();
-        Assert.False(money._IS_Collect);
+        Assert.False(money.IsCollectable);
 
         Touch(money, f.PlayerCollider);
         Assert.True(money.Object.IsDestroyed);
@@ -168,10 +170,10 @@ public sealed class MoneyTests
     {
         var f = Fixture();
         var desk = AddCashDesk(f, 3);
-        desk.ADD_Cash_Bundle();
-        desk.ADD_Cash_Bundle();
+        desk.AddCashBundle();
+        desk.AddCashBundle();
         var haptics = f.AddHaptics();
-        f.Settings.SetFloat(SaveKeys.VIBRATION, 1f);
+        f.Settings.SetFloat(SaveKeys.Vibration, 1f);
         var patient = f.Scene.CreateObject("Patient");
         patient.Layer = f.Scene.Layers.NameToLayer(LayerNames.Customer);
         var patientCollider = patient.Add(new CapsuleCollider());
@@ -181,7 +183,7 @@ public sealed class MoneyTests
         Touch(money, Pickups(f)[1].GetComponent<Collider>()!);
 
         Assert.False(money.Object.IsDestroyed);
-        Assert.Equal(2, desk.CASH_ID);
+        Assert.Equal(2, desk.NextSlot);
         Assert.Empty(haptics.History);
         Assert.Equal(0, f.CollectEffect.PlayCount);
     }
@@ -194,7 +196,7 @@ public sealed class MoneyTests
     {
         var f = Fixture();
         var haptics = f.AddHaptics();
-        f.Settings.SetFloat(SaveKeys.VIBRATION, vibration);
+        f.Settings.SetFloat(SaveKeys.Vibration, vibration);
         Touch(Drop(f, Far), f.PlayerCollider);
 
         Assert.Equal(pulses, haptics.History.Count);
@@ -221,7 +223,7 @@ public sealed class MoneyTests
     public void Without_desk_haptics_sound_or_effect_a_collection_still_happens()
     {
         var f = Fixture();
-        f.Player.Collect_Effect = null;
+        f.Player.CollectEffect = null;
         var money = Drop(f, Far);
         Touch(money, f.PlayerCollider);
         Assert.True(money.Object.IsDestroyed);
@@ -243,7 +245,7 @@ public sealed class MoneyTests
         Touch(second, f.PlayerCollider);
 
         Assert.Equal(start + 2 * value, f.Manager.Currency);
-        Assert.Equal(start + 2 * value, f.Settings.GetInt(SaveKeys.TOTAL_GAME_MONEY));
+        Assert.Equal(start + 2 * value, f.Settings.GetInt(SaveKeys.TotalMoney));
     }
 
     [Fact]
@@ -251,13 +253,13 @@ public sealed class MoneyTests
     {
         var f = Fixture();
         var desk = AddCashDesk(f, 3);
-        desk.ADD_Cash_Bundle();
-        desk.ADD_Cash_Bundle();
+        desk.AddCashBundle();
+        desk.AddCashBundle();
         var money = Pickups(f)[0];
 
         Touch(money, f.PlayerCollider);
         Touch(money, f.PlayerCollider);
-        Assert.Equal(1, desk.CASH_ID);
+        Assert.Equal(1, desk.NextSlot);
         Assert.Equal(1, f.CollectEffect.PlayCount);
     }
 }

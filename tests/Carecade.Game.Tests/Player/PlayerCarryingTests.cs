@@ -1,5 +1,8 @@
 using System.Numerics;
 using Carecade.Engine;
+using Carecade.Game.Facilities;
+using Carecade.Game.GameState;
+using Carecade.Game.Patients;
 using Xunit;
 
 namespace Carecade.Game.Tests.Player;
@@ -11,9 +14,9 @@ public sealed class PlayerCarryingTests
     static void Near(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
-    static void Height(float expected, Controller_Treatment t) => Near(new Vector3(0f, expected, 0f), t.Node.LocalPosition);
+    static void Height(float expected, TreatmentItem t) => Near(new Vector3(0f, expected, 0f), t.Node.LocalPosition);
 
-    static void Height(float expected, Controller_Customer c) => Near(new Vector3(0f, expected, 0f), c.Node.LocalPosition);
+    static void Height(float expected, Patient c) => Near(new Vector3(0f, expected, 0f), c.Node.LocalPosition);
 
     [Fact]
     public void Picking_a_patient_while_carrying_pills_destroys_the_pills_and_starts_the_patient_stack()
@@ -28,27 +31,27 @@ public sealed class PlayerCarryingTests
         Height(-0.65f, pill2);
 
         var patient = f.AddPatient();
-        f.Player.PickCustomer(patient);
+        f.Player.PickUpPatient(patient);
         f.Step();
 
         Assert.True(pill1.Object.IsRemoved);
         Assert.True(pill2.Object.IsRemoved);
         Assert.False(keep.IsDestroyed);
-        Assert.Empty(f.Player.listTreatments);
-        Assert.Equal([patient], f.Player.listCustomers);
+        Assert.Empty(f.Player.CarriedTreatments);
+        Assert.Equal([patient], f.Player.CarriedPatients);
         Assert.Same(f.CarryParent, patient.Node.Parent);
         Height(-0.2f, patient);
         Assert.True(MathX.Angle(QuarterTurn, patient.Node.LocalRotation) < 0.01f);
-        Assert.Equal(-1.1f, f.Player.currentTreatmentYPosition, 5);
-        Assert.Equal(0.2f, f.Player.currentCustomerYPosition, 5);
+        Assert.Equal(-1.1f, f.Player.TreatmentStackHeight, 5);
+        Assert.Equal(0.2f, f.Player.PatientStackHeight, 5);
 
-        Assert.Equal(ECustomerStatus.PICKED, patient.currentCustomerStatus);
+        Assert.Equal(PatientStatus.Carried, patient.Status);
         Assert.False(patient.GetComponent<Collider>()!.Enabled);
         Assert.Equal(RigidbodyConstraints.FreezeAll, patient.GetComponent<Rigidbody>()!.Constraints);
-        Assert.True(patient.animator.GetBool("IsPicked"));
-        Assert.False(patient.animator.GetBool("IsWalking"));
+        Assert.True(patient.Animator.GetBool("IsPicked"));
+        Assert.False(patient.Animator.GetBool("IsWalking"));
         Assert.True(f.IsCarrying);
-        Assert.Same(patient, f.Player.LastCustomer);
+        Assert.Same(patient, f.Player.LastPatient);
         Assert.Equal(3, f.CollectEffect.PlayCount);
     }
 
@@ -57,7 +60,7 @@ public sealed class PlayerCarryingTests
     {
         var f = new PlayerFixture();
         var patients = new[] { f.AddPatient(x: 1f), f.AddPatient(x: 2f), f.AddPatient(x: 3f) };
-        foreach (var p in patients) f.Player.PickCustomer(p);
+        foreach (var p in patients) f.Player.PickUpPatient(p);
         Height(0.6f, patients[2]);
 
         var syrup = f.AddTreatment(PlayerFixture.Syrup);
@@ -68,20 +71,20 @@ public sealed class PlayerCarryingTests
             Assert.Same(f.Ground, p.Node.Parent);
             Near(f.DropPoint.Position, p.Node.Position);
             Assert.Equal(Quaternion.Identity, p.Node.LocalRotation);
-            Assert.Equal(ECustomerStatus.WALKING_TO_WAITING_PLACE, p.currentCustomerStatus);
+            Assert.Equal(PatientStatus.WalkingToWaitingPlace, p.Status);
             Assert.True(p.GetComponent<Collider>()!.Enabled);
             Assert.Equal(RigidbodyConstraints.FreezeAll, p.GetComponent<Rigidbody>()!.Constraints);
-            Assert.False(p.animator.GetBool("IsPicked"));
-            Assert.True(p.animator.GetBool("IsWalking"));
+            Assert.False(p.Animator.GetBool("IsPicked"));
+            Assert.True(p.Animator.GetBool("IsWalking"));
         }
-        Assert.Empty(f.Player.listCustomers);
-        Assert.Null(f.Player.LastCustomer);
-        Assert.Equal([syrup], f.Player.listTreatments);
+        Assert.Empty(f.Player.CarriedPatients);
+        Assert.Null(f.Player.LastPatient);
+        Assert.Equal([syrup], f.Player.CarriedTreatments);
         Assert.Same(f.CarryParent, syrup.Node.Parent);
         Height(-1.1f, syrup);
         Assert.Equal(Quaternion.Identity, syrup.Node.LocalRotation);
-        Assert.Equal(-0.2f, f.Player.currentCustomerYPosition, 5);
-        Assert.Equal(-0.65f, f.Player.currentTreatmentYPosition, 5);
+        Assert.Equal(-0.2f, f.Player.PatientStackHeight, 5);
+        Assert.Equal(-0.65f, f.Player.TreatmentStackHeight, 5);
         Assert.True(f.IsCarrying);
     }
 
@@ -90,8 +93,8 @@ public sealed class PlayerCarryingTests
     {
         var f = new PlayerFixture();
         var bed = f.AddBed();
-        var patient = f.AddPatient(ETreatmentType.PILL);
-        f.Player.PickCustomer(patient);
+        var patient = f.AddPatient(TreatmentType.Pill);
+        f.Player.PickUpPatient(patient);
         f.Player.DropToBed(patient, bed);
 
         var pill1 = f.AddTreatment(PlayerFixture.Pill);
@@ -101,12 +104,12 @@ public sealed class PlayerCarryingTests
         f.Player.PickTreatment(syrup);
         f.Player.PickTreatment(pill2);
 
-        f.Player.GiveMedicine(patient, []);
+        f.Player.GiveTreatment(patient, []);
         Assert.True(pill1.Object.IsDestroyed);
-        Assert.Equal([syrup, pill2], f.Player.listTreatments);
+        Assert.Equal([syrup, pill2], f.Player.CarriedTreatments);
         Height(-1.1f, syrup);
         Height(-0.65f, pill2);
-        Assert.Equal(-0.2f, f.Player.currentTreatmentYPosition, 5);
+        Assert.Equal(-0.2f, f.Player.TreatmentStackHeight, 5);
         Assert.True(f.IsCarrying);
         f.Step();
         Assert.True(pill1.Object.IsRemoved);
@@ -118,8 +121,8 @@ public sealed class PlayerCarryingTests
     {
         var f = new PlayerFixture();
         var bed = f.AddBed();
-        var patient = f.AddPatient(ETreatmentType.PILL);
-        f.Player.PickCustomer(patient);
+        var patient = f.AddPatient(TreatmentType.Pill);
+        f.Player.PickUpPatient(patient);
         f.Player.DropToBed(patient, bed);
         var syrup = f.AddTreatment(PlayerFixture.Syrup);
         f.Player.PickTreatment(syrup);
@@ -127,17 +130,17 @@ public sealed class PlayerCarryingTests
 
         for (var i = 0; i < 5; i++)
         {
-            f.Player.GiveMedicine(patient, f.Player.listTreatments);
+            f.Player.GiveTreatment(patient, f.Player.CarriedTreatments);
             f.Step();
         }
         f.Run.Seconds(1.2f);
 
-        Assert.Equal([syrup], f.Player.listTreatments);
+        Assert.Equal([syrup], f.Player.CarriedTreatments);
         Assert.False(syrup.Object.IsDestroyed);
         Height(-1.1f, syrup);
-        Assert.Equal(-0.65f, f.Player.currentTreatmentYPosition, 5);
+        Assert.Equal(-0.65f, f.Player.TreatmentStackHeight, 5);
         Assert.True(f.IsCarrying);
-        Assert.Equal(ECustomerStatus.RESTORATION, patient.currentCustomerStatus);
+        Assert.Equal(PatientStatus.AwaitingTreatment, patient.Status);
         Assert.Equal(4, f.TutorialStep);
     }
 
@@ -145,24 +148,24 @@ public sealed class PlayerCarryingTests
     public void Nothing_is_picked_beyond_the_carry_limit()
     {
         var f = new PlayerFixture();
-        f.Manager.P_Hand_ITEM_LIMIT = 1;
+        f.Manager.CarryLimit = 1;
         var first = f.AddPatient(x: 1f);
         var second = f.AddPatient(x: 2f);
-        f.Player.PickCustomer(first);
-        f.Player.PickCustomer(second);
+        f.Player.PickUpPatient(first);
+        f.Player.PickUpPatient(second);
 
-        Assert.Equal([first], f.Player.listCustomers);
+        Assert.Equal([first], f.Player.CarriedPatients);
         Assert.Null(second.Node.Parent);
         Assert.True(second.GetComponent<Collider>()!.Enabled);
-        Assert.Equal(ECustomerStatus.WALKING_TO_WAITING_PLACE, second.currentCustomerStatus);
-        Assert.Equal(0.2f, f.Player.currentCustomerYPosition, 5);
+        Assert.Equal(PatientStatus.WalkingToWaitingPlace, second.Status);
+        Assert.Equal(0.2f, f.Player.PatientStackHeight, 5);
 
         // A treatment at the limit still makes the player drop the patient first, then stays where it lies.
         var pill1 = f.AddTreatment(PlayerFixture.Pill);
         var pill2 = f.AddTreatment(PlayerFixture.Pill);
         f.Player.PickTreatment(pill1);
         f.Player.PickTreatment(pill2);
-        Assert.Equal([pill1], f.Player.listTreatments);
+        Assert.Equal([pill1], f.Player.CarriedTreatments);
         Assert.Null(pill2.Node.Parent);
         Assert.Equal(new Vector3(-9f, 0.5f, 1f), pill2.Node.Position);
     }
@@ -172,38 +175,38 @@ public sealed class PlayerCarryingTests
     {
         var f = new PlayerFixture();
         var bed = f.AddBed();
-        var lower = f.AddPatient(ETreatmentType.SYRUP, x: 1f);
-        var upper = f.AddPatient(ETreatmentType.SYRUP, x: 2f);
-        f.Player.PickCustomer(lower);
-        f.Player.PickCustomer(upper);
+        var lower = f.AddPatient(TreatmentType.Syrup, x: 1f);
+        var upper = f.AddPatient(TreatmentType.Syrup, x: 2f);
+        f.Player.PickUpPatient(lower);
+        f.Player.PickUpPatient(upper);
         Height(0.2f, upper);
 
-        upper.navAgent.Enabled = true;
-        f.Player.DropToBed(f.Player.LastCustomer!, bed);
+        upper.NavAgent.Enabled = true;
+        f.Player.DropToBed(f.Player.LastPatient!, bed);
 
-        Assert.Same(bed.customerSleepParent, upper.Node.Parent);
+        Assert.Same(bed.PatientAnchor, upper.Node.Parent);
         Assert.Equal(Vector3.Zero, upper.Node.LocalPosition);
         Assert.Equal(Quaternion.Identity, upper.Node.LocalRotation);
-        Assert.Equal(ECustomerStatus.RESTORATION, upper.currentCustomerStatus);
-        Assert.Same(bed, upper.hospitalBed);
-        Assert.True(bed.isBedFull);
-        Assert.False(upper.navAgent.Enabled);
+        Assert.Equal(PatientStatus.AwaitingTreatment, upper.Status);
+        Assert.Same(bed, upper.Bed);
+        Assert.True(bed.IsOccupied);
+        Assert.False(upper.NavAgent.Enabled);
         Assert.True(upper.GetComponent<Collider>()!.Enabled);
-        Assert.True(upper.animator.GetBool("IsPicked")); // lies on the bed posed as carried
+        Assert.True(upper.Animator.GetBool("IsPicked")); // lies on the bed posed as carried
 
-        Assert.Equal([lower], f.Player.listCustomers);
+        Assert.Equal([lower], f.Player.CarriedPatients);
         Height(-0.2f, lower);
-        Assert.Equal(0.2f, f.Player.currentCustomerYPosition, 5);
+        Assert.Equal(0.2f, f.Player.PatientStackHeight, 5);
         Assert.True(f.IsCarrying);
 
         var next = f.AddPatient(x: 3f);
-        f.Player.PickCustomer(next);
+        f.Player.PickUpPatient(next);
         Height(0.2f, next);
 
         f.Player.DropToBed(next, f.AddBed(3f));
         f.Player.DropToBed(lower, f.AddBed(8f));
         Assert.False(f.IsCarrying);
-        Assert.Equal(-0.2f, f.Player.currentCustomerYPosition, 5);
+        Assert.Equal(-0.2f, f.Player.PatientStackHeight, 5);
     }
 
     [Fact]
@@ -212,11 +215,11 @@ public sealed class PlayerCarryingTests
         var f = new PlayerFixture();
         f.CarryParent.LocalScale = new Vector3(2f, 2f, 2f);
         var patient = f.AddPatient();
-        f.Player.PickCustomer(patient);
+        f.Player.PickUpPatient(patient);
         Near(Vector3.One, patient.Node.LossyScale);
         Near(f.CarryParent.TransformPoint(new Vector3(0f, -0.2f, 0f)), patient.Node.Position);
 
-        f.Player.ClearPlayerHands();
+        f.Player.ClearHands();
         Near(Vector3.One, patient.Node.LossyScale);
     }
 
@@ -226,7 +229,7 @@ public sealed class PlayerCarryingTests
         var f = new PlayerFixture();
         f.AddSoundManager();
         var patient = f.AddPatient();
-        f.Player.PickCustomer(patient);
+        f.Player.PickUpPatient(patient);
         f.Player.DropToBed(patient, f.AddBed());
         Assert.Equal(2, f.Plays("item"));
 
@@ -234,7 +237,7 @@ public sealed class PlayerCarryingTests
         Assert.Equal(2, f.Plays("item"));
 
         f.Settings.SetInt(SaveKeys.SoundOnOff, 1);
-        f.Player.PickCustomer(f.AddPatient());
+        f.Player.PickUpPatient(f.AddPatient());
         Assert.Equal(2, f.Plays("item"));
     }
 
@@ -254,10 +257,10 @@ public sealed class PlayerCarryingTests
             var bed = f.AddBed();
             var patient = f.AddPatient();
             var pill = f.AddTreatment(PlayerFixture.Pill);
-            if (op is Operation.DropToBed) f.Player.PickCustomer(patient);
+            if (op is Operation.DropToBed) f.Player.PickUpPatient(patient);
             if (op is Operation.GiveMedicine)
             {
-                f.Player.PickCustomer(patient);
+                f.Player.PickUpPatient(patient);
                 f.Player.DropToBed(patient, bed);
                 f.Player.PickTreatment(pill);
             }
@@ -266,11 +269,11 @@ public sealed class PlayerCarryingTests
 
             switch (op)
             {
-                case Operation.PickCustomer: f.Player.PickCustomer(patient); break;
+                case Operation.PickCustomer: f.Player.PickUpPatient(patient); break;
                 case Operation.DropToBed: f.Player.DropToBed(patient, bed); break;
                 case Operation.PickTreatment: f.Player.PickTreatment(pill); break;
                 case Operation.GiveMedicine:
-                    f.Player.GiveMedicine(patient, f.Player.listTreatments);
+                    f.Player.GiveTreatment(patient, f.Player.CarriedTreatments);
                     Assert.False(f.IsCarrying); // the only treatment was handed over
                     patient.Object.SetActive(false); // the patient's own getting-up is not under test here
                     break;
@@ -294,13 +297,13 @@ public sealed class PlayerCarryingTests
     {
         var f = new PlayerFixture();
         var patient = f.AddPatient();
-        f.Player.PickCustomer(patient);
-        f.Player.DeleteCustomer(patient);
-        f.Player.DeleteCustomer(f.AddPatient()); // not carried: nothing
+        f.Player.PickUpPatient(patient);
+        f.Player.ForgetPatient(patient);
+        f.Player.ForgetPatient(f.AddPatient()); // not carried: nothing
 
-        Assert.Empty(f.Player.listCustomers);
+        Assert.Empty(f.Player.CarriedPatients);
         Assert.Same(f.CarryParent, patient.Node.Parent);
-        Assert.Equal(0.2f, f.Player.currentCustomerYPosition, 5);
+        Assert.Equal(0.2f, f.Player.PatientStackHeight, 5);
         Assert.True(f.IsCarrying);
     }
 }

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Carecade.Engine;
+using Carecade.Game.Facilities;
+using Carecade.Game.GameState;
+using Carecade.Game.Patients;
+using Carecade.Game.Player;
+using Carecade.Game.Presentation;
 using Carecade.Testing;
 
 namespace Carecade.Game.Tests.Player;
@@ -11,12 +16,12 @@ namespace Carecade.Game.Tests.Player;
 /// </summary>
 sealed class PlayerFixture
 {
-    public static readonly SO_Treatment Pill = new() { TreatmentType = ETreatmentType.PILL };
-    public static readonly SO_Treatment Syrup = new() { TreatmentType = ETreatmentType.SYRUP };
+    public static readonly TreatmentDefinition Pill = new() { TreatmentType = TreatmentType.Pill };
+    public static readonly TreatmentDefinition Syrup = new() { TreatmentType = TreatmentType.Syrup };
 
     public readonly SceneFixture Run;
     public readonly SceneObject PlayerObject;
-    public readonly Controller_Player Player;
+    public readonly PlayerCharacter Player;
     public readonly CharacterMover Mover;
     public readonly CapsuleCollider PlayerCollider;
     public readonly Animator Animator;
@@ -24,7 +29,7 @@ sealed class PlayerFixture
     public readonly Node DropPoint;
     public readonly Node Ground;
     public readonly ParticleEffect CollectEffect;
-    public readonly Manager_Game Manager;
+    public readonly GameManager Manager;
     public readonly int PlayerLayer;
     public readonly int MoneyLayer;
 
@@ -35,7 +40,7 @@ sealed class PlayerFixture
     public PlayerFixture(float speed = 7f, float rotationSpeed = 720f, bool managerOnObject = false, Vector3? start = null)
     {
         Run = new SceneFixture();
-        Settings.SetFloat(SaveKeys.PLAYER_MOVE_SPEED, speed);
+        Settings.SetFloat(SaveKeys.MoveSpeed, speed);
         PlayerLayer = Scene.Layers.Define(LayerNames.Player);
         Scene.Layers.Define(LayerNames.Customer);
         Scene.Layers.Define(LayerNames.Hotspot);
@@ -63,35 +68,35 @@ sealed class PlayerFixture
             CarryParent = carry.Node;
             var effect = PlayerObject.AddChild("CollectEffect");
             CollectEffect = effect.Add(new ParticleEffect());
-            Player = PlayerObject.Add(new Controller_Player
+            Player = PlayerObject.Add(new PlayerCharacter
             {
-                movementSpeed = speed,
-                rotationSpeed = rotationSpeed,
-                AnimationController = Animator,
-                carryParent = CarryParent,
-                CustomerDropPosition = DropPoint,
-                Collect_Effect = effect,
+                MovementSpeed = speed,
+                RotationSpeed = rotationSpeed,
+                Animator = Animator,
+                CarryAnchor = CarryParent,
+                PatientDropPoint = DropPoint,
+                CollectEffect = effect,
             });
 
             if (managerOnObject)
             {
                 var game = Scene.CreateObject("Game");
-                Manager = game.Add(new Manager_Game());
-                game.Add(new Manager_UI { TextCurrency = game.Add(new UiText()) });
+                Manager = game.Add(new GameManager());
+                game.Add(new MoneyDisplay { Label = game.Add(new UiText()) });
             }
             else
             {
-                Manager = new Manager_Game();
+                Manager = new GameManager();
             }
         }
 
         // Whatever the manager's own start did, the player's operations see these.
-        if (Scene.Instances.Get<Manager_Game>() is null) Scene.Instances.Set(Manager);
-        Manager.P_Hand_ITEM_LIMIT = 4;
-        Manager.GroundPosition = Ground;
+        if (Scene.Instances.Get<GameManager>() is null) Scene.Instances.Set(Manager);
+        Manager.CarryLimit = 4;
+        Manager.Ground = Ground;
         Manager.Player = Player;
-        Manager.Layers = new SLayers(PlayerLayer, PlayerLayer + 1, PlayerLayer + 2, PlayerLayer + 3, MoneyLayer);
-        Manager.PF_Money = MoneyTemplate;
+        Manager.Layers = new GameLayers(PlayerLayer, PlayerLayer + 1, PlayerLayer + 2, PlayerLayer + 3, MoneyLayer);
+        Manager.MoneyTemplate = MoneyTemplate;
     }
 
     public Scene Scene => Run.Scene;
@@ -107,14 +112,14 @@ sealed class PlayerFixture
     {
         root.Layer = root.Scene.Layers.NameToLayer(LayerNames.Money);
         root.Add(new SphereCollider { Radius = 0.6f, IsTrigger = true });
-        root.Add(new Misc_Money { CurrencyValue = value });
+        root.Add(new MoneyPickup { Value = value });
     });
 
     /// <summary>
     /// A patient whose own behaviour is off, so only the player moves it. Its agent starts off too: steering the
     /// agent of a carried patient is the patient's own business.
     /// </summary>
-    public Controller_Customer AddPatient(ETreatmentType need = ETreatmentType.PILL, float x = 5f)
+    public Patient AddPatient(TreatmentType need = TreatmentType.Pill, float x = 5f)
     {
         using (Scene.Building())
         {
@@ -125,18 +130,18 @@ sealed class PlayerFixture
             var agent = obj.Add(new NavAgent { Enabled = false });
             var animator = obj.Add(new Animator("IsWalking", "IsPicked", "IsCarrying"));
             animator.SetBool("IsWalking", true);
-            return obj.Add(new Controller_Customer
+            return obj.Add(new Patient
             {
                 Enabled = false,
-                customerNeededTreatmentType = need,
-                animator = animator,
-                navAgent = agent,
+                NeededTreatment = need,
+                Animator = animator,
+                NavAgent = agent,
             });
         }
     }
 
     /// <summary>A bed whose own behaviour (probe, registration) is off.</summary>
-    public Controller_HospitalBed AddBed(float x = -2f)
+    public HospitalBed AddBed(float x = -2f)
     {
         using (Scene.Building())
         {
@@ -146,41 +151,41 @@ sealed class PlayerFixture
             var sleep = obj.AddChild("Sleep");
             sleep.Node.LocalPosition = new Vector3(0f, 0.4f, 0f);
             var sign = obj.AddChild("Sign");
-            return obj.Add(new Controller_HospitalBed
+            return obj.Add(new HospitalBed
             {
                 Enabled = false,
-                customerSleepParent = sleep.Node,
-                ImageTreatment = sign.Add(new UiImage()),
+                PatientAnchor = sleep.Node,
+                TreatmentSign = sign.Add(new UiImage()),
             });
         }
     }
 
-    public Controller_Treatment AddTreatment(SO_Treatment kind)
+    public TreatmentItem AddTreatment(TreatmentDefinition kind)
     {
         var obj = Scene.CreateObject(kind.TreatmentType.ToString());
         obj.Node.Position = new Vector3(-9f, 0.5f, 1f);
-        return obj.Add(new Controller_Treatment { treatmentProperties = kind });
+        return obj.Add(new TreatmentItem { Definition = kind });
     }
 
-    public Sound_Manager AddSoundManager()
+    public SoundPlayer AddSoundManager()
     {
-        Sound_Manager sound;
+        SoundPlayer sound;
         using (Scene.Building())
         {
             var obj = Scene.CreateObject("Sound");
             AudioSource Source(string clip) => obj.Add(new AudioSource { Clip = clip });
-            sound = obj.Add(new Sound_Manager
+            sound = obj.Add(new SoundPlayer
             {
-                Playarea_BG = Source("music"),
-                BT_Sound = Source("click"),
-                BT_upgrade_Sound = Source("upgrade"),
-                Item_Collect = Source("item"),
-                Unlock_New_Item = Source("unlock"),
+                Music = Source("music"),
+                Click = Source("click"),
+                UpgradeClick = Source("upgrade"),
+                ItemCollect = Source("item"),
+                Unlock = Source("unlock"),
                 MoneyCollect = Source("money"),
-                Recover_Sound = Source("recover"),
+                Recover = Source("recover"),
             });
         }
-        if (Sound_Manager.instance is null) Scene.Instances.Set(sound);
+        if (SoundPlayer.Instance is null) Scene.Instances.Set(sound);
         return sound;
     }
 
@@ -190,8 +195,8 @@ sealed class PlayerFixture
 
     public int TutorialStep
     {
-        get => Settings.GetInt(SaveKeys.GAME_INFO_TUTORIAL);
-        set => Settings.SetInt(SaveKeys.GAME_INFO_TUTORIAL, value);
+        get => Settings.GetInt(SaveKeys.TutorialStep);
+        set => Settings.SetInt(SaveKeys.TutorialStep, value);
     }
 
     /// <summary>Makes the pointer go down at a point: down this frame, held.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carecade.Engine;
+using Carecade.Game.GameState;
 using Xunit;
 
 namespace Carecade.Game.Tests.Player;
@@ -91,8 +92,8 @@ public sealed class PlayerMovementTests
         Near(dir, f.Player.MovementVector);
         Near(new Vector3(0f, 1.06f, 0f) + dir * PerStep * 10, f.Position, 1e-3f);
         Assert.Equal(dir != Vector3.Zero, f.IsRunning);
-        Assert.Equal(new Vector3(100f, 100f, 0f), f.Player.MouseStart);
-        Assert.Equal(new Vector2(dx, dy).Length(), f.Player.MouseStartToCurrentDistance, 4);
+        Assert.Equal(new Vector3(100f, 100f, 0f), f.Player.DragStart);
+        Assert.Equal(new Vector2(dx, dy).Length(), f.Player.DragDistance, 4);
     }
 
     [Fact]
@@ -149,7 +150,7 @@ public sealed class PlayerMovementTests
         f.Step(5);
 
         Near(new Vector3(0f, 1.06f, 0f), f.Position);
-        Assert.Equal(new Vector3(100f, 100f, 0f), f.Player.MouseStart);
+        Assert.Equal(new Vector3(100f, 100f, 0f), f.Player.DragStart);
     }
 
     [Fact]
@@ -205,10 +206,10 @@ public sealed class PlayerMovementTests
         f.Step();
         Assert.Equal(PerStep, f.Position.X, 4);
 
-        f.Settings.SetFloat(SaveKeys.PLAYER_MOVE_SPEED, 9f);
+        f.Settings.SetFloat(SaveKeys.MoveSpeed, 9f);
         f.Step();
         Assert.Equal(2 * PerStep, f.Position.X, 4);
-        Assert.Equal(9f, f.Player.movementSpeed);
+        Assert.Equal(9f, f.Player.MovementSpeed);
         f.Step();
         Assert.Equal(2 * PerStep + 9f * Time.FixedStep, f.Position.X, 4);
     }
@@ -217,7 +218,7 @@ public sealed class PlayerMovementTests
     public void Without_a_stored_speed_the_player_turns_but_stays()
     {
         var f = new PlayerFixture(rotationSpeed: 3600f);
-        f.Settings.SetFloat(SaveKeys.PLAYER_MOVE_SPEED, 0f);
+        f.Settings.SetFloat(SaveKeys.MoveSpeed, 0f);
         f.Step(); // the refresh reads 0
         f.Keys(1f, 0f);
         f.Step(3);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Carecade.Engine;
+using Carecade.Game.GameState;
+using Carecade.Game.Presentation;
 using Carecade.Testing;
 using Xunit;
 
@@ -12,14 +14,14 @@ public sealed class DecorativeMotionTests
 
     static Spinner Add(SceneObject obj, char axis, bool left, bool right) => axis switch
     {
-        'X' => Wrap(obj.Add(new Rotate_OBJ_X { Left = left, right = right }), 0),
-        'Y' => Wrap(obj.Add(new Rotate_OBJ_Y { Left = left, right = right }), 1),
-        _ => Wrap(obj.Add(new Rotate_OBJ_Z { Left = left, right = right }), 2),
+        'X' => Wrap(obj.Add(new SpinX { Left = left, Right = right }), 0),
+        'Y' => Wrap(obj.Add(new SpinY { Left = left, Right = right }), 1),
+        _ => Wrap(obj.Add(new SpinZ { Left = left, Right = right }), 2),
     };
 
-    static Spinner Wrap(Rotate_OBJ_X r, int axis) => new(r, () => r.angle, axis, r.Value);
-    static Spinner Wrap(Rotate_OBJ_Y r, int axis) => new(r, () => r.angle, axis, r.Value);
-    static Spinner Wrap(Rotate_OBJ_Z r, int axis) => new(r, () => r.angle, axis, r.Value);
+    static Spinner Wrap(SpinX r, int axis) => new(r, () => r.Angle, axis, r.Step);
+    static Spinner Wrap(SpinY r, int axis) => new(r, () => r.Angle, axis, r.Step);
+    static Spinner Wrap(SpinZ r, int axis) => new(r, () => r.Angle, axis, r.Step);
 
     static float Component(Vector3 v, int axis) => axis switch { 0 => v.X, 1 => v.Y, _ => v.Z };
 
@@ -106,10 +108,10 @@ public sealed class DecorativeMotionTests
         camera.Tag = LayerNames.MainCameraTag;
         camera.Node.Position = new Vector3(0, 10, -10);
         var free = f.Scene.CreateObject("Sign").Add(new LookAtTarget());
-        var upright = f.Scene.CreateObject("Board").Add(new LookAtTarget { Only_Y = true });
+        var upright = f.Scene.CreateObject("Board").Add(new LookAtTarget { OnlyYaw = true });
         f.Step();
 
-        Assert.Same(camera.Node, free._target);
+        Assert.Same(camera.Node, free.Target);
         Assert.True((Vector3.Normalize(new Vector3(0, 10, -10)) - free.Node.Forward).Length() < 1e-4f);
         Assert.True((new Vector3(0, 0, -1) - upright.Node.Forward).Length() < 1e-4f);
         Assert.True((Vector3.UnitY - upright.Node.Up).Length() < 1e-4f);
@@ -122,9 +124,9 @@ public sealed class DecorativeMotionTests
         var sign = f.Scene.CreateObject("Sign");
         var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
         sign.Node.Rotation = turned;
-        var look = sign.Add(new LookAtTarget { Only_Y = true });
+        var look = sign.Add(new LookAtTarget { OnlyYaw = true });
         f.Step(3);
-        Assert.Null(look._target);
+        Assert.Null(look.Target);
         Assert.Equal(turned, sign.Node.Rotation);
     }
 }

@@ -1,4 +1,6 @@
 using Carecade.Engine;
+using Carecade.Game.GameState;
+using Carecade.Game.Presentation;
 using Carecade.Game.Tests.GameState;
 using Carecade.Testing;
 using Xunit;
@@ -21,17 +23,17 @@ public sealed class SoundSettingsTests
                 Haptics = scene.CreateObject("Haptics").Add(new Haptics());
                 if (withSound) Sound = GameStateFixture.AddSoundManager(scene);
                 var obj = scene.CreateObject("SettingsPanel");
-                Manager = obj.Add(new Sound_Music_Vibrate_Manager
+                Manager = obj.Add(new SettingsPanel
                 {
-                    R_sound_Img = obj.AddChild("SoundIcon").Add(new UiRawImage()),
-                    R_Music_Img = obj.AddChild("MusicIcon").Add(new UiRawImage()),
-                    R_Vibrate_Img = obj.AddChild("VibrateIcon").Add(new UiRawImage()),
-                    S_ON_Img = "s-on",
-                    S_Off_Img = "s-off",
-                    M_ON_Img = "m-on",
-                    M_Off_Img = "m-off",
-                    V_ON_Img = "v-on",
-                    V_Off_Img = "v-off",
+                    SoundIcon = obj.AddChild("SoundIcon").Add(new UiRawImage()),
+                    MusicIcon = obj.AddChild("MusicIcon").Add(new UiRawImage()),
+                    VibrationIcon = obj.AddChild("VibrateIcon").Add(new UiRawImage()),
+                    SoundOnSprite = "s-on",
+                    SoundOffSprite = "s-off",
+                    MusicOnSprite = "m-on",
+                    MusicOffSprite = "m-off",
+                    VibrationOnSprite = "v-on",
+                    VibrationOffSprite = "v-off",
                 });
             }
             Fixture.Step();
@@ -41,10 +43,10 @@ public sealed class SoundSettingsTests
         public Scene Scene => Fixture.Scene;
         public SettingsStore Settings => Fixture.Settings;
         public Haptics Haptics { get; }
-        public Sound_Manager? Sound { get; }
-        public Sound_Music_Vibrate_Manager Manager { get; }
+        public SoundPlayer? Sound { get; }
+        public SettingsPanel Manager { get; }
 
-        public string Icons => Manager.R_sound_Img.Texture + " " + Manager.R_Music_Img.Texture + " " + Manager.R_Vibrate_Img.Texture;
+        public string Icons => Manager.SoundIcon.Texture + " " + Manager.MusicIcon.Texture + " " + Manager.VibrationIcon.Texture;
 
         public int Plays(string clip) => Recorded.Plays(Scene, clip);
     }
@@ -53,14 +55,14 @@ public sealed class SoundSettingsTests
     public void First_launch_turns_everything_on_and_keeps_the_screen_awake()
     {
         var p = new Panel();
-        Assert.Equal(1f, p.Settings.GetFloat(SaveKeys.Sound_Volume));
-        Assert.Equal(1f, p.Settings.GetFloat(SaveKeys.Music_Volume));
-        Assert.Equal(1f, p.Settings.GetFloat(SaveKeys.VIBRATION));
-        Assert.Equal(100, p.Settings.GetInt(SaveKeys.S_M_V_DEFAULT_ValueSET));
+        Assert.Equal(1f, p.Settings.GetFloat(SaveKeys.SoundVolume));
+        Assert.Equal(1f, p.Settings.GetFloat(SaveKeys.MusicVolume));
+        Assert.Equal(1f, p.Settings.GetFloat(SaveKeys.Vibration));
+        Assert.Equal(100, p.Settings.GetInt(SaveKeys.AudioDefaultsSet));
         Assert.Equal(0.6f, p.Scene.Audio.ListenerVolume);
         Assert.Equal("s-on m-on v-on", p.Icons);
         Assert.Equal(1, p.Plays("music"));
-        Assert.Equal(0.25f, p.Sound!.Playarea_BG.Volume);
+        Assert.Equal(0.25f, p.Sound!.Music.Volume);
         Assert.Equal(Device.NeverSleep, p.Scene.Device.SleepTimeout);
         Assert.Empty(p.Haptics.History);
     }
@@ -70,30 +72,30 @@ public sealed class SoundSettingsTests
     {
         var p = new Panel(s =>
         {
-            s.SetInt(SaveKeys.S_M_V_DEFAULT_ValueSET, 100);
-            s.SetFloat(SaveKeys.Sound_Volume, 0f);
-            s.SetFloat(SaveKeys.Music_Volume, 0f);
-            s.SetFloat(SaveKeys.VIBRATION, 0f);
+            s.SetInt(SaveKeys.AudioDefaultsSet, 100);
+            s.SetFloat(SaveKeys.SoundVolume, 0f);
+            s.SetFloat(SaveKeys.MusicVolume, 0f);
+            s.SetFloat(SaveKeys.Vibration, 0f);
         });
         Assert.Equal(0f, p.Scene.Audio.ListenerVolume);
         Assert.Equal("s-off m-off v-off", p.Icons);
         Assert.Equal(0, p.Plays("music"));
-        Assert.Equal(0f, p.Sound!.Playarea_BG.Volume);
+        Assert.Equal(0f, p.Sound!.Music.Volume);
     }
 
     [Fact]
     public void Toggling_sound_switches_the_listener_and_re_requests_the_music()
     {
         var p = new Panel();
-        p.Manager.Sound_Music_ON_Off("SOUND");
-        Assert.Equal(0f, p.Settings.GetFloat(SaveKeys.Sound_Volume));
+        p.Manager.Toggle("SOUND");
+        Assert.Equal(0f, p.Settings.GetFloat(SaveKeys.SoundVolume));
         Assert.Equal(0f, p.Scene.Audio.ListenerVolume);
         Assert.Equal("s-off m-on v-on", p.Icons);
         Assert.Equal(2, p.Plays("music"));
         Assert.Equal(1, p.Plays("click")); // still started through its gate, just inaudible now
 
-        p.Manager.Sound_Music_ON_Off("SOUND");
-        Assert.Equal(1f, p.Settings.GetFloat(SaveKeys.Sound_Volume));
+        p.Manager.Toggle("SOUND");
+        Assert.Equal(1f, p.Settings.GetFloat(SaveKeys.SoundVolume));
         Assert.Equal(0.6f, p.Scene.Audio.ListenerVolume);
         Assert.Equal(3, p.Plays("music"));
     }
@@ -102,15 +104,15 @@ public sealed class SoundSettingsTests
     public void Toggling_music_mutes_the_running_source_and_restarts_it()
     {
         var p = new Panel();
-        var bg = p.Sound!.Playarea_BG;
-        p.Manager.Sound_Music_ON_Off("MUSIC");
-        Assert.Equal(0f, p.Settings.GetFloat(SaveKeys.Music_Volume));
+        var bg = p.Sound!.Music;
+        p.Manager.Toggle("MUSIC");
+        Assert.Equal(0f, p.Settings.GetFloat(SaveKeys.MusicVolume));
         Assert.Equal(0f, bg.Volume);
         Assert.True(bg.IsPlaying);
         Assert.Equal(1, p.Plays("music"));
         Assert.Equal("s-on m-off v-on", p.Icons);
 
-        p.Manager.Sound_Music_ON_Off("MUSIC");
+        p.Manager.Toggle("MUSIC");
         Assert.Equal(0.25f, bg.Volume);
         Assert.Equal(2, p.Plays("music"));
         Assert.Equal("s-on m-on v-on", p.Icons);
@@ -120,13 +122,13 @@ public sealed class SoundSettingsTests
     public void Switching_vibration_on_is_confirmed_by_one_success_pulse()
     {
         var p = new Panel();
-        p.Manager.Sound_Music_ON_Off("VIBRATE");
-        Assert.Equal(0f, p.Settings.GetFloat(SaveKeys.VIBRATION));
+        p.Manager.Toggle("VIBRATE");
+        Assert.Equal(0f, p.Settings.GetFloat(SaveKeys.Vibration));
         Assert.Empty(p.Haptics.History);
         Assert.Equal("s-on m-on v-off", p.Icons);
 
-        p.Manager.Sound_Music_ON_Off("VIBRATE");
-        Assert.Equal(1f, p.Settings.GetFloat(SaveKeys.VIBRATION));
+        p.Manager.Toggle("VIBRATE");
+        Assert.Equal(1f, p.Settings.GetFloat(SaveKeys.Vibration));
         Assert.Equal([HapticPattern.Success], p.Haptics.History);
         Assert.Equal("s-on m-on v-on", p.Icons);
         Assert.Equal(3, p.Plays("music"));
@@ -139,10 +141,10 @@ public sealed class SoundSettingsTests
     public void An_unknown_word_only_clicks_and_refreshes(string word)
     {
         var p = new Panel();
-        p.Manager.Sound_Music_ON_Off(word);
-        Assert.Equal(1f, p.Settings.GetFloat(SaveKeys.Sound_Volume));
-        Assert.Equal(1f, p.Settings.GetFloat(SaveKeys.Music_Volume));
-        Assert.Equal(1f, p.Settings.GetFloat(SaveKeys.VIBRATION));
+        p.Manager.Toggle(word);
+        Assert.Equal(1f, p.Settings.GetFloat(SaveKeys.SoundVolume));
+        Assert.Equal(1f, p.Settings.GetFloat(SaveKeys.MusicVolume));
+        Assert.Equal(1f, p.Settings.GetFloat(SaveKeys.Vibration));
         Assert.Equal(1, p.Plays("click"));
         Assert.Equal(2, p.Plays("music"));
     }
@@ -152,18 +154,18 @@ public sealed class SoundSettingsTests
     {
         var p = new Panel(s =>
         {
-            s.SetInt(SaveKeys.S_M_V_DEFAULT_ValueSET, 100);
-            s.SetFloat(SaveKeys.Sound_Volume, 1f);
-            s.SetFloat(SaveKeys.Music_Volume, 1f);
-            s.SetFloat(SaveKeys.VIBRATION, 0.5f);
+            s.SetInt(SaveKeys.AudioDefaultsSet, 100);
+            s.SetFloat(SaveKeys.SoundVolume, 1f);
+            s.SetFloat(SaveKeys.MusicVolume, 1f);
+            s.SetFloat(SaveKeys.Vibration, 0.5f);
         });
         Assert.Equal("s-on m-on v-on", p.Icons);
-        p.Manager.Vibrate_Call();
+        p.Manager.PulseSuccess();
         HapticPulse.Success(p.Settings);
         HapticPulse.Vibrate(p.Settings);
         Assert.Empty(p.Haptics.History);
 
-        p.Settings.SetFloat(SaveKeys.VIBRATION, 1f);
+        p.Settings.SetFloat(SaveKeys.Vibration, 1f);
         HapticPulse.Success(p.Settings);
         HapticPulse.Vibrate(p.Settings);
         Assert.Equal([HapticPattern.Success, HapticPattern.Vibrate], p.Haptics.History);
@@ -173,8 +175,8 @@ public sealed class SoundSettingsTests
     public void Without_a_sound_manager_the_panel_still_applies_the_listener_and_icons()
     {
         var p = new Panel(withSound: false);
-        p.Manager.Sound_Music_ON_Off("MUSIC");
-        p.Manager.Sound_Music_ON_Off("SOUND");
+        p.Manager.Toggle("MUSIC");
+        p.Manager.Toggle("SOUND");
         Assert.Equal(0f, p.Scene.Audio.ListenerVolume);
         Assert.Equal("s-off m-off v-on", p.Icons);
         Assert.Empty(p.Scene.Audio.History);
@@ -189,51 +191,51 @@ public sealed class SoundSettingsTests
             s.SetInt(SaveKeys.MusicOnOff, 2);
         });
         var sound = p.Sound!;
-        sound.BT_CLICK_Sound();
-        sound.BT_upgrade_CLICK_Sound();
-        sound.BT_Item_Collect_Sound();
-        sound.BT_Unlock_New_Item_Sound();
-        sound.BT_MoneyCollect_Sound();
-        sound.BT_Patient_Recover_Sound();
-        sound.Game_PlaySound_Start();
-        p.Manager.Sound_Music_ON_Off("SOUND");
+        sound.PlayClick();
+        sound.PlayUpgrade();
+        sound.PlayItemCollect();
+        sound.PlayUnlock();
+        sound.PlayMoneyCollect();
+        sound.PlayRecover();
+        sound.StartMusic();
+        p.Manager.Toggle("SOUND");
         Assert.Empty(p.Scene.Audio.History);
 
         p.Settings.SetInt(SaveKeys.SoundOnOff, 0);
         p.Settings.SetInt(SaveKeys.MusicOnOff, 0);
-        sound.BT_CLICK_Sound();
-        sound.BT_upgrade_CLICK_Sound();
-        sound.BT_Item_Collect_Sound();
-        sound.BT_Unlock_New_Item_Sound();
-        sound.BT_MoneyCollect_Sound();
-        sound.BT_Patient_Recover_Sound();
-        sound.Game_PlaySound_Start();
+        sound.PlayClick();
+        sound.PlayUpgrade();
+        sound.PlayItemCollect();
+        sound.PlayUnlock();
+        sound.PlayMoneyCollect();
+        sound.PlayRecover();
+        sound.StartMusic();
         string[] clips = ["click", "upgrade", "collect", "unlock", "money", "recover", "music"];
         foreach (var clip in clips) Assert.Equal(1, p.Plays(clip));
 
-        sound.Game_PlaySound_Stop();
-        Assert.Equal(0f, sound.Playarea_BG.Volume);
-        Assert.True(sound.Playarea_BG.IsPlaying);
+        sound.StopMusic();
+        Assert.Equal(0f, sound.Music.Volume);
+        Assert.True(sound.Music.IsPlaying);
     }
 
     [Fact]
     public void A_second_sound_manager_removes_itself_and_the_first_keeps_playing()
     {
         var fixture = new SceneFixture();
-        Sound_Manager first, second;
+        SoundPlayer first, second;
         using (fixture.Scene.Building())
         {
             first = GameStateFixture.AddSoundManager(fixture.Scene);
             second = GameStateFixture.AddSoundManager(fixture.Scene);
         }
-        Assert.Same(first, Sound_Manager.instance);
+        Assert.Same(first, SoundPlayer.Instance);
         Assert.True(second.Object.IsDestroyed);
         Assert.False(first.Object.IsDestroyed);
 
         fixture.Step();
         Assert.True(second.Object.IsRemoved);
-        Assert.Same(first, Sound_Manager.instance);
-        first.BT_CLICK_Sound();
+        Assert.Same(first, SoundPlayer.Instance);
+        first.PlayClick();
         Assert.Single(fixture.Scene.Audio.History);
     }
 }

@@ -1,4 +1,5 @@
 using Carecade.Engine;
+using Carecade.Game.GameState;
 using Carecade.Testing;
 using Xunit;
 

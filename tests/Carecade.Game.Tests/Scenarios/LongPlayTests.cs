@@ -1,4 +1,7 @@
 using Carecade.Engine;
+using Carecade.Game.GameState;
+using Carecade.Game.Level;
+using Carecade.Game.Patients;
 using Carecade.Testing;
 using Xunit;
 
@@ -30,13 +33,13 @@ public sealed class LongPlayTests
             // Quit and start again on the file: money, beds, areas and upgrades come back; play carries on.
             var currency = session.Game.Currency;
             var beds = BedCount(session);
-            var limit = session.Game.P_Hand_ITEM_LIMIT;
+            var limit = session.Game.CarryLimit;
             session.Relaunch();
             Assert.Equal(currency, session.Game.Currency);
             Assert.Equal(Tutorial.Finished, Tutorial.Step(session.Settings));
             Assert.True(session.RunFor(1f), session.Fault);
             Assert.Equal(beds, BedCount(session));
-            Assert.Equal(limit, session.Game.P_Hand_ITEM_LIMIT);
+            Assert.Equal(limit, session.Game.CarryLimit);
 
             Assert.True(session.RunFor(20 * Minute - session.Clock), session.Fault);
             Assert.Equal(2, session.Launches);
@@ -46,7 +49,7 @@ public sealed class LongPlayTests
                 $"the bot was held up:\n{session.Describe()}");
             Assert.Equal(0, session.StraySpends);
             // Patients in bed may wait as long as the bot takes to bring their treatment, but not for ever.
-            Assert.InRange(session.Patients.Longest[(int)ECustomerStatus.RESTORATION], 0f, 3 * Minute);
+            Assert.InRange(session.Patients.Longest[(int)PatientStatus.AwaitingTreatment], 0f, 3 * Minute);
             Assert.True(session.FileChecks > 100, $"the file was compared only {session.FileChecks} times");
             Assert.Null(SaveStateCheck.CompareWithFile(session.Settings));
         }
@@ -60,25 +63,25 @@ public sealed class LongPlayTests
     public void With_everything_else_bought_the_bot_hires_the_cashier_on_the_hire_panel_and_money_keeps_coming()
     {
         var settings = SettingsStore.InMemory();
-        settings.SetInt(SaveKeys.FirstTime_Default_Value_SET, 100);
-        settings.SetInt(SaveKeys.UPGRADE_Default_Value_SET_NEW, 100);
-        settings.SetInt(SaveKeys.GAME_INFO_TUTORIAL, Tutorial.Finished);
-        settings.SetInt(SaveKeys.TOTAL_GAME_MONEY, Manager_Game.CashierPrice);
+        settings.SetInt(SaveKeys.FirstTimeDefaultsSet, 100);
+        settings.SetInt(SaveKeys.UpgradeDefaultsSet, 100);
+        settings.SetInt(SaveKeys.TutorialStep, Tutorial.Finished);
+        settings.SetInt(SaveKeys.TotalMoney, GameManager.CashierPrice);
         foreach (var (id, _, _, _) in Layout.BedSpots) settings.SetInt(SaveKeys.UnlockBedKey(id), 1);
         foreach (var (id, _, _) in Layout.AreaSpots) settings.SetInt(SaveKeys.UnlockAreaKey(id), 1);
-        settings.SetInt(SaveKeys.PLAYER_Hand_ITEM_LIMIT, 10);
-        settings.SetInt(SaveKeys.PLAYER_Hand_ITEM_LIMIT_SLOT, 3);
-        settings.SetFloat(SaveKeys.PLAYER_MOVE_SPEED, 9f);
-        settings.SetFloat(SaveKeys.PLAYER_MOVE_SPEED_MIN, 7f);
-        settings.SetFloat(SaveKeys.PLAYER_MOVE_SPEED_MAX, 9f);
-        settings.SetInt(SaveKeys.PLAYER_MOVE_SPEED_SLOT, 3);
-        settings.SetFloat(SaveKeys.PLAYER_BUFFER_SPEED, 0.7f);
-        settings.SetFloat(SaveKeys.PLAYER_BUFFER_SPEED_MIN, 1.5f);
-        settings.SetFloat(SaveKeys.PLAYER_BUFFER_SPEED_MAX, 0.7f);
-        settings.SetInt(SaveKeys.PLAYER_BUFFER_SPEED_SLOT, 3);
+        settings.SetInt(SaveKeys.CarryLimit, 10);
+        settings.SetInt(SaveKeys.CarryLimitSlot, 3);
+        settings.SetFloat(SaveKeys.MoveSpeed, 9f);
+        settings.SetFloat(SaveKeys.MoveSpeedMin, 7f);
+        settings.SetFloat(SaveKeys.MoveSpeedMax, 9f);
+        settings.SetInt(SaveKeys.MoveSpeedSlot, 3);
+        settings.SetFloat(SaveKeys.FillTime, 0.7f);
+        settings.SetFloat(SaveKeys.FillTimeMin, 1.5f);
+        settings.SetFloat(SaveKeys.FillTimeMax, 0.7f);
+        settings.SetInt(SaveKeys.FillTimeSlot, 3);
         var session = new SoakSession(settings);
 
-        Assert.True(session.RunUntil(() => settings.GetInt(SaveKeys.BUY_CASHIER_HELP) == 1, Minute), session.Fault ?? "no cashier hired\n" + session.Describe());
+        Assert.True(session.RunUntil(() => settings.GetInt(SaveKeys.CashierHired) == 1, Minute), session.Fault ?? "no cashier hired\n" + session.Describe());
         Assert.Equal(0, session.Game.Currency);
         Assert.Equal("cashier", Assert.Single(session.Purchases.Purchases).What);
 
@@ -109,5 +112,5 @@ public sealed class LongPlayTests
     }
 
     static int BedCount(SoakSession session) =>
-        session.Game.ManagerUpgrades.ListEmptyHospitalBeds.Count + session.Game.ManagerUpgrades.ListFullHospitalBeds.Count;
+        session.Game.Beds.FreeBeds.Count + session.Game.Beds.OccupiedBeds.Count;
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Carecade.Engine;
+using Carecade.Game.GameState;
+using Carecade.Game.Player;
 using Carecade.Testing;
 using Xunit;
 
@@ -13,8 +15,8 @@ public sealed class PlayerBotTests
     {
         var fixture = new SceneFixture();
         var scene = fixture.Scene;
-        fixture.Settings.SetFloat(SaveKeys.PLAYER_MOVE_SPEED, 7f);
-        Controller_Player player;
+        fixture.Settings.SetFloat(SaveKeys.MoveSpeed, 7f);
+        PlayerCharacter player;
         using (scene.Building())
         {
             scene.CreateObject("Floor", null).Add(new NavWalkable { Size = new Vector2(12, 12) });
@@ -24,7 +26,7 @@ public sealed class PlayerBotTests
             var body = scene.CreateObject("Player", null);
             body.Node.Position = new Vector3(0, 1.06f, -3);
             body.Add(new CharacterMover { Radius = 0.5f, Height = 2f });
-            player = body.Add(new Controller_Player { movementSpeed = 7f, rotationSpeed = 720f });
+            player = body.Add(new PlayerCharacter { MovementSpeed = 7f, RotationSpeed = 720f });
         }
         scene.Navigation.Bake();
         var bot = new PlayerBot(scene, player.Node);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Carecade.Engine;
+using Carecade.Game.GameState;
+using Carecade.Game.Level;
 using Carecade.Testing;
 using Xunit;
 
@@ -12,7 +14,7 @@ public sealed class ReachabilityTests
     public void The_bot_reaches_every_spot_of_the_hospital_with_all_areas_open()
     {
         var settings = SettingsStore.InMemory();
-        settings.SetInt(SaveKeys.GAME_INFO_TUTORIAL, Tutorial.Finished);
+        settings.SetInt(SaveKeys.TutorialStep, Tutorial.Finished);
         settings.SetInt(SaveKeys.UnlockAreaKey(2), 1);
         settings.SetInt(SaveKeys.UnlockAreaKey(3), 1);
         var run = new HospitalRun(settings);
@@ -41,7 +43,7 @@ public sealed class ReachabilityTests
     public void Closed_areas_keep_the_player_out_but_their_purchase_spots_are_reachable()
     {
         var settings = SettingsStore.InMemory();
-        settings.SetInt(SaveKeys.GAME_INFO_TUTORIAL, Tutorial.Finished);
+        settings.SetInt(SaveKeys.TutorialStep, Tutorial.Finished);
         var run = new HospitalRun(settings);
         run.Run("start", 0.5f);
 

@@ -1,4 +1,5 @@
 using Carecade.Engine;
+using Carecade.Game.Services;
 using Carecade.Testing;
 using Xunit;
 
@@ -50,7 +51,7 @@ public sealed class ServiceStartTests
     {
         var sdk = new FakeAppEvents(succeeds: true);
         var f = Scene(Platform.Desktop, appEvents: sdk);
-        f.Scene.CreateObject("Services").Add(new FB_init_SDK());
+        f.Scene.CreateObject("Services").Add(new AppEventsStartup());
 
         Assert.Equal((1, 1), (sdk.Inits, sdk.Activations));
         Assert.Equal(30, f.Scene.Device.TargetFrameRate); // other platforms keep their rate
@@ -68,7 +69,7 @@ public sealed class ServiceStartTests
     {
         var sdk = new FakeAppEvents(succeeds: false);
         var f = Scene(Platform.Desktop, appEvents: sdk);
-        f.Scene.CreateObject("Services").Add(new FB_init_SDK());
+        f.Scene.CreateObject("Services").Add(new AppEventsStartup());
         f.Scene.SetPaused(true);
         f.Scene.SetPaused(false);
         Assert.Equal((1, 0), (sdk.Inits, sdk.Activations));
@@ -78,7 +79,7 @@ public sealed class ServiceStartTests
     public void On_iOS_the_frame_rate_is_set_to_60()
     {
         var f = Scene(Platform.IPhone, appEvents: new FakeAppEvents(true));
-        f.Scene.CreateObject("Services").Add(new FB_init_SDK());
+        f.Scene.CreateObject("Services").Add(new AppEventsStartup());
         Assert.Equal(60, f.Scene.Device.TargetFrameRate);
     }
 
@@ -86,8 +87,8 @@ public sealed class ServiceStartTests
     public void The_local_stand_ins_only_log()
     {
         var f = Scene(Platform.Desktop);
-        f.Scene.CreateObject("Services").Add(new FB_init_SDK());
-        f.Scene.CreateObject("Analytics").Add(new Analytics_Init());
+        f.Scene.CreateObject("Services").Add(new AppEventsStartup());
+        f.Scene.CreateObject("Analytics").Add(new AnalyticsStartup());
         f.Step();
         f.Scene.SetPaused(false);
 
@@ -103,7 +104,7 @@ public sealed class ServiceStartTests
         var analytics = new CountingAnalytics();
         var f = Scene(Platform.Desktop, analytics: analytics);
         var held = new HeldAuthorization();
-        f.Scene.CreateObject("Analytics").Add(new Analytics_Init { TrackingAuthorization = held });
+        f.Scene.CreateObject("Analytics").Add(new AnalyticsStartup { TrackingAuthorization = held });
         Assert.Equal(0, analytics.Starts);
         f.Step(3);
         Assert.Equal(1, analytics.Starts);
@@ -119,7 +120,7 @@ public sealed class ServiceStartTests
         var analytics = new CountingAnalytics();
         var f = Scene(Platform.IPhone, analytics: analytics);
         var held = new HeldAuthorization();
-        var init = f.Scene.CreateObject("Analytics").Add(new Analytics_Init { TrackingAuthorization = held });
+        var init = f.Scene.CreateObject("Analytics").Add(new AnalyticsStartup { TrackingAuthorization = held });
         f.Step(3);
         Assert.Same(init, held.Listener);
         Assert.Equal(0, analytics.Starts);
@@ -139,7 +140,7 @@ public sealed class ServiceStartTests
     {
         var analytics = new CountingAnalytics();
         var f = Scene(Platform.IPhone, analytics: analytics);
-        f.Scene.CreateObject("Analytics").Add(new Analytics_Init());
+        f.Scene.CreateObject("Analytics").Add(new AnalyticsStartup());
         f.Step();
         Assert.Equal(1, analytics.Starts);
         Assert.Contains("Tracking authorisation: not determined (local stand-in)", f.Scene.LogLines);

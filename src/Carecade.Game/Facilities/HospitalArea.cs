@@ -1,0 +1,24 @@
+using Carecade.Engine;
+
+namespace Carecade.Game.Facilities;
+
+/// <summary>A floor area: a group of planes that is open from the start or opened by a purchase.</summary>
+public sealed class HospitalArea : Behaviour
+{
+    public List<AreaFloor> Floors = [];
+    public SceneObject? PurchaseSpot;
+    public bool IsOpen;
+
+    protected override void OnStart() => PurchaseSpot?.SetActive(!IsOpen);
+
+    /// <summary>Opens the area: every plane shows with its hotspots, and the walkable grid is rebuilt to include it.</summary>
+    public void Open()
+    {
+        for (var i = 0; i < Floors.Count; i++) Floors[i].Show();
+        Scene.Navigation.Bake();
+    }
+
+    public void ShowPurchaseSpot() => PurchaseSpot?.SetActive(true);
+
+    public void HidePurchaseSpot() => PurchaseSpot?.SetActive(false);
+}

@@ -1,0 +1,118 @@
+using System.Collections;
+using System.Numerics;
+using Carecade.Engine;
+
+namespace Carecade.Game.GameState;
+
+/// <summary>Follows the player at a fixed offset and takes the player on the tutorial's camera tours.</summary>
+public sealed class CameraFollow : Behaviour
+{
+    public static CameraFollow? Instance
+    {
+        get => Scene.Current?.Instances.Get<CameraFollow>();
+        private set => Scene.Current?.Instances.Set(value);
+    }
+
+    public Node? Target;
+    public float SmoothSpeed = 0.125f;
+    public Vector3 Offset;
+    public Node[] TourMarkers = [];
+    public Node PlayerTarget = null!;
+
+    // The smoothing fractions the follow switches between, per physics step.
+    internal const float FollowFinished = 0.5f;
+    internal const float FollowTutorial = 0.07f;
+    internal const float Glide = 0.03f;
+
+    internal static readonly Vector3 PlayerStartOffset = new(0, 15, -15);
+    internal static readonly Vector3 MarkerStartOffset = new(0, 30, -20);
+
+    protected override void OnCreate() => Instance = this;
+
+    protected override void OnStart()
+    {
+        var game = GameManager.Instance;
+        if (Tutorial.Step(Settings) > 5)
+        {
+            SmoothSpeed = FollowFinished;
+            Target = PlayerTarget;
+            Node.Position = PlayerTarget.Position + PlayerStartOffset;
+            if (game is not null) game.Player.CharacterMover.Enabled = true;
+        }
+        else
+        {
+            // The player stands still until the first tour brings the camera back to it.
+            SmoothSpeed = FollowTutorial;
+            Target = TourMarkers[0];
+            Node.Position = Target.Position + MarkerStartOffset;
+            if (game is not null) game.Player.CharacterMover.Enabled = false;
+        }
+    }
+
+    /// <summary>A fixed fraction of the remaining way per physics step, not scaled by time; rotation stays as set.</summary>
+    protected override void OnPhysicsStep()
+    {
+        if (Target is null) return;
+        var current = Node.Position;
+        var desired = Target.Position + Offset;
+        Node.Position = current + (desired - current) * MathX.Clamp01(SmoothSpeed);
+    }
+
+    /// <summary>Starts the tour to marker <paramref name="val"/>, or ends the guidance once the tutorial is finished.</summary>
+    public void TourTo(int val)
+    {
+        var step = Tutorial.Step(Settings);
+        if (step < Tutorial.Finished)
+        {
+            SmoothSpeed = Glide;
+            var marker = TourMarkers[val];
+            if (GuideArrow.Instance is { } arrow) arrow.Target = marker;
+            HideAllMarkers();
+            marker.Object.SetActive(true);
+            Target = marker;
+            if (step > 0) StartRoutine(ReturnToPlayer(val));
+            return;
+        }
+
+        // End of the tutorial. The target is left alone: a tour still out comes back on its own return.
+        SmoothSpeed = FollowFinished;
+        HideAllMarkers();
+        if (GameManager.Instance is { } game)
+        {
+            game.CarryLimit = Settings.GetInt(SaveKeys.CarryLimit);
+            game.DropButton?.SetActive(true);
+            game.GuideArrow?.SetActive(false);
+        }
+    }
+
+    void HideAllMarkers()
+    {
+        foreach (var marker in TourMarkers) marker.Object.SetActive(false);
+    }
+
+    // Never stopped: a newer tour does not cancel an older return, which may bring the camera back early.
+    // The marker number is not used.
+    IEnumerator ReturnToPlayer(int val)
+    {
+        yield return Wait.Seconds(Tutorial.Step(Settings) == 5 ? 3f : 2.2f);
+
+        Target = PlayerTarget;
+        if (GameManager.Instance is { } game) game.Player.CharacterMover.Enabled = true;
+
+        yield return Wait.Seconds(2f);
+
+        var step = Tutorial.Step(Settings);
+        if (step <= 5) SmoothSpeed = FollowTutorial;
+        if (step == 1)
+        {
+            GameManager.Instance?.DragHint.SetActive(true);
+            StartRoutine(HideDragHint());
+        }
+    }
+
+    IEnumerator HideDragHint()
+    {
+        yield return Wait.Seconds(4f);
+        GameManager.Instance?.DragHint.SetActive(false);
+    }
+}

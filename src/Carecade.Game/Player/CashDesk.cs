@@ -1,0 +1,39 @@
+using Carecade.Engine;
+using Carecade.Game.GameState;
+
+namespace Carecade.Game.Player;
+
+/// <summary>The cash desk's row of slots: each payment lays one money pickup on the next slot.</summary>
+public sealed class CashDesk : Behaviour
+{
+    public static CashDesk? Instance
+    {
+        get => Scene.Current?.Instances.Get<CashDesk>();
+        private set => Scene.Current?.Instances.Set(value);
+    }
+
+    public SceneObject[] Slots = [];
+    public SceneObject[] SlotDisplays = [];
+    public int NextSlot;
+
+    protected override void OnCreate() => Instance = this;
+
+    /// <summary>Lays one bundle on the next slot; once every slot is used, further bundles pile on the last one.</summary>
+    public void AddCashBundle()
+    {
+        var count = Slots.Length;
+        if (count == 0) return;
+        var slot = Slots[NextSlot].Node;
+        Instantiate(GameManager.Instance.MoneyTemplate, slot.Position, slot.Rotation);
+        if (NextSlot < count - 1) NextSlot++;
+    }
+
+    /// <summary>Steps the slot index back after a collection and starts that slot's display.</summary>
+    public void RemoveCashBundle()
+    {
+        if (NextSlot < 1) return;
+        NextSlot--;
+        // A scene with too few display objects still collects; it just shows nothing.
+        if (NextSlot < SlotDisplays.Length) SlotDisplays[NextSlot]?.SetActive(true);
+    }
+}

@@ -1,0 +1,98 @@
+using Carecade.Engine;
+using Carecade.Game.GameState;
+
+namespace Carecade.Game.Presentation;
+
+/// <summary>The settings panel: sound, music and vibration toggles with their icons.</summary>
+public sealed class SettingsPanel : Behaviour
+{
+    public UiRawImage SoundIcon = null!;
+    public UiRawImage MusicIcon = null!;
+    public UiRawImage VibrationIcon = null!;
+    public string SoundOnSprite = "";
+    public string SoundOffSprite = "";
+    public string MusicOnSprite = "";
+    public string MusicOffSprite = "";
+    public string VibrationOnSprite = "";
+    public string VibrationOffSprite = "";
+
+    /// <summary>Listener volume with sound on: effects sit a little below full.</summary>
+    internal const float SoundOnVolume = 0.6f;
+
+    protected override void OnStart()
+    {
+        Scene.Device.SleepTimeout = Device.NeverSleep;
+
+        if (Settings.GetInt(SaveKeys.AudioDefaultsSet) == 0)
+        {
+            Settings.SetFloat(SaveKeys.SoundVolume, 1f);
+            Settings.SetFloat(SaveKeys.Vibration, 1f);
+            Settings.SetFloat(SaveKeys.MusicVolume, 1f);
+            Settings.SetInt(SaveKeys.AudioDefaultsSet, 100);
+        }
+
+        ApplySettings();
+    }
+
+    /// <summary>Toggle button handler; <paramref name="str"/> is "SOUND", "MUSIC" or "VIBRATE".</summary>
+    public void Toggle(string str)
+    {
+        SoundPlayer.Instance?.PlayClick();
+
+        switch (str)
+        {
+            case "SOUND":
+                Flip(SaveKeys.SoundVolume);
+                break;
+            case "VIBRATE":
+                // Switching vibration on is confirmed by a pulse.
+                if (Flip(SaveKeys.Vibration)) PulseSuccess();
+                break;
+            case "MUSIC":
+                Flip(SaveKeys.MusicVolume);
+                break;
+        }
+
+        ApplySettings();
+    }
+
+    /// <summary>Applies the three settings to the listener volume, the music and the icons.</summary>
+    public void ApplySettings()
+    {
+        if (Settings.GetFloat(SaveKeys.SoundVolume) == 0f)
+        {
+            Scene.Audio.ListenerVolume = 0f;
+            SoundIcon.Texture = SoundOffSprite;
+        }
+        else
+        {
+            Scene.Audio.ListenerVolume = SoundOnVolume;
+            SoundIcon.Texture = SoundOnSprite;
+        }
+
+        var sound = SoundPlayer.Instance;
+        if (Settings.GetFloat(SaveKeys.MusicVolume) == 0f)
+        {
+            if (sound is not null) sound.Music.Volume = 0f;
+            MusicIcon.Texture = MusicOffSprite;
+        }
+        else
+        {
+            // Asks the music to play again each time, which also restores its volume.
+            sound?.StartMusic();
+            MusicIcon.Texture = MusicOnSprite;
+        }
+
+        VibrationIcon.Texture = Settings.GetFloat(SaveKeys.Vibration) != 0f ? VibrationOnSprite : VibrationOffSprite;
+    }
+
+    public void PulseSuccess() => HapticPulse.Success(Settings);
+
+    /// <summary>Flips a 0/1 setting; returns whether it is now on.</summary>
+    bool Flip(string key)
+    {
+        var on = Settings.GetFloat(key) == 0f;
+        Settings.SetFloat(key, on ? 1f : 0f);
+        return on;
+    }
+}

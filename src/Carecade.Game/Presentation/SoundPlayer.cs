@@ -1,0 +1,64 @@
+using Carecade.Engine;
+using Carecade.Game.GameState;
+
+namespace Carecade.Game.Presentation;
+
+/// <summary>The sound-effect player and the background music; every effect plays only while "SoundOnOff" reads 0.</summary>
+public sealed class SoundPlayer : Behaviour
+{
+    public static SoundPlayer? Instance
+    {
+        get => Scene.Current?.Instances.Get<SoundPlayer>();
+        private set => Scene.Current?.Instances.Set(value);
+    }
+
+    public AudioSource Music = null!;
+    public AudioSource Click = null!;
+    public AudioSource UpgradeClick = null!;
+    public AudioSource ItemCollect = null!;
+    public AudioSource Unlock = null!;
+    public AudioSource MoneyCollect = null!;
+    public AudioSource Recover = null!;
+
+    /// <summary>Music volume while it plays; effects keep their own.</summary>
+    internal const float MusicLevel = 0.25f;
+
+    // One sound manager per scene (scene-wide instances live with their scene, so there is nothing to keep alive
+    // across loads): a second copy removes its own object and the first keeps playing.
+    protected override void OnCreate()
+    {
+        var current = Instance;
+        if (current is null) Instance = this;
+        else if (current != this) Destroy(Object);
+    }
+
+    /// <summary>Starts the background music under the "MusicOnOff" gate.</summary>
+    public void StartMusic()
+    {
+        if (Settings.GetInt(SaveKeys.MusicOnOff) != 0) return;
+        // Volume first, so the play request already carries it.
+        Music.Volume = MusicLevel;
+        Music.Play();
+    }
+
+    /// <summary>Silences the music without stopping the source.</summary>
+    public void StopMusic() => Music.Volume = 0f;
+
+    public void PlayClick() => PlayEffect(Click);
+
+    public void PlayUpgrade() => PlayEffect(UpgradeClick);
+
+    public void PlayItemCollect() => PlayEffect(ItemCollect);
+
+    public void PlayUnlock() => PlayEffect(Unlock);
+
+    public void PlayMoneyCollect() => PlayEffect(MoneyCollect);
+
+    public void PlayRecover() => PlayEffect(Recover);
+
+    /// <summary>Plays one effect under the "SoundOnOff" gate; callers may use it on the instance's sources.</summary>
+    public void PlayEffect(AudioSource source)
+    {
+        if (Settings.GetInt(SaveKeys.SoundOnOff) == 0) source.Play();
+    }
+}
