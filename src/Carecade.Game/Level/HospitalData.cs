@@ -38,12 +38,15 @@ public sealed record HospitalData(
     public const string FileName = "hospital.json";
 
     /// <summary>Reads the hospital's data file, shipped inside the game's assembly.</summary>
-    public static HospitalData Load()
+    public static HospitalData Load() => Parse(FileText());
+
+    /// <summary>The hospital's data file as shipped.</summary>
+    internal static string FileText()
     {
         using var stream = typeof(HospitalData).Assembly.GetManifestResourceStream(ResourceName)
             ?? throw new InvalidOperationException($"The game's assembly lacks its level file {ResourceName}.");
         using var reader = new StreamReader(stream);
-        return Parse(reader.ReadToEnd());
+        return reader.ReadToEnd();
     }
 
     /// <summary>Reads level data from JSON text; a bad or missing entry throws a <see cref="LevelDataException"/> naming it.</summary>
@@ -64,12 +67,12 @@ public sealed record GameTuning(int MaxPatients, int UpgradePrice);
 public sealed record CameraSetup(Vector3 Offset, float Pitch, float FieldOfView);
 
 /// <summary>
-/// The player: where it starts, how high its node stands above the floor, its body, its speeds (metres and degrees
-/// a second), how far its probe reaches, the drag in pixels that starts a move, and its anchors in its own frame.
+/// The player: where its node starts (as high above the floor as it always stands), its body, its speeds (metres and
+/// degrees a second), how far its probe reaches, the drag in pixels that starts a move, and its anchors in its own
+/// frame.
 /// </summary>
 public sealed record PlayerSetup(
     Vector3 Start,
-    float StandHeight,
     float Radius,
     float Height,
     float Speed,
@@ -79,7 +82,11 @@ public sealed record PlayerSetup(
     Vector3 Carry,
     Vector3 Drop,
     Vector3 CollectEffect,
-    Vector3 GuideArrow);
+    Vector3 GuideArrow)
+{
+    /// <summary>How high the player's node stands above the floor, wherever it is put.</summary>
+    public float StandHeight => Start.Y;
+}
 
 public sealed record PatientPlaces(Vector3 Spawn, Vector3 Waiting, Vector3 Exit, Vector3 Cash);
 
@@ -123,7 +130,10 @@ public sealed record SeamLayout(float Spacing, float Width, float Margin);
 
 public sealed record WallLayout(float Height, float Thickness, float DoorWidth, IReadOnlyList<WallSegment> Segments);
 
-/// <summary>A wall along a floor line; with doors, it is built in parts around them, named A, B, C… from its start.</summary>
+/// <summary>
+/// A wall along a floor line; with doors, it is built in parts around them, named A, B, C… from its west or south
+/// end, the doors listed in that order.
+/// </summary>
 public sealed record WallSegment(string Name, FloorLine Line, IReadOnlyList<DoorPlacement> Doors);
 
 public sealed record DoorPlacement(string Name, Vector3 At);

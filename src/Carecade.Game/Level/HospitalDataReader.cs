@@ -92,8 +92,7 @@ static class HospitalDataReader
     }
 
     static PlayerSetup Player(DataEntry p) => new(
-        Start: p.Vector3("start"),
-        StandHeight: p.Positive("standHeight"),
+        Start: Start(p),
         Radius: p.Positive("radius"),
         Height: p.Positive("height"),
         Speed: p.Positive("speed"),
@@ -104,6 +103,14 @@ static class HospitalDataReader
         Drop: p.Vector3("drop"),
         CollectEffect: p.Vector3("collectEffect"),
         GuideArrow: p.Vector3("guideArrow"));
+
+    /// <summary>The player's node stands above the floor (its height is the height its feet hang below it).</summary>
+    static Vector3 Start(DataEntry player)
+    {
+        var start = player.Vector3("start");
+        if (start.Y <= 0) throw player.Fail("start", "the player's node must stand above the floor, got a height of " + start.Y);
+        return start;
+    }
 
     /// <summary>One marker for each tutorial step; the camera tour visits them by step.</summary>
     static IReadOnlyList<Vector3> Markers(DataEntry tutorial)
@@ -151,7 +158,10 @@ static class HospitalDataReader
         return new WallLayout(height, thickness, doorWidth, segments);
     }
 
-    /// <summary>Doors stand on their wall, in order from its start, with wall left before, between and after them.</summary>
+    /// <summary>
+    /// Doors stand on their wall, listed from its west or south end, with some wall left before, between and after
+    /// them.
+    /// </summary>
     static void CheckDoors(DataEntry wall, FloorLine line, IReadOnlyList<DoorPlacement> doors, float width)
     {
         var start = MathF.Min(Along(line, line.From), Along(line, line.To));
@@ -163,8 +173,8 @@ static class HospitalDataReader
             var entry = $"doors[{i}].at";
             if ((line.AlongX ? at.Z : at.X) != across) throw wall.Fail(entry, "not on its wall's line");
             var position = line.AlongX ? at.X : at.Z;
-            if (position - width / 2 <= start || position + width / 2 >= end)
-                throw wall.Fail(entry, "leaves no wall before it (doors go in order from the wall's start, each inside the wall)");
+            if (position - width / 2 <= start) throw wall.Fail(entry, "overlaps the wall's end or the door before it");
+            if (position + width / 2 >= end) throw wall.Fail(entry, "overlaps the wall's end");
             start = position + width / 2;
         }
     }
@@ -220,16 +230,16 @@ static class HospitalDataReader
     static void CheckOnePerKind<T>(DataEntry e, string key, IReadOnlyList<T> kinds, Dictionary<string, T> names)
         where T : struct, Enum
     {
-        var source = e.Source;
         foreach (var (word, kind) in names)
         {
-            var count = kinds.Count(k => k.Equals(kind));
-            if (count == 0) throw new LevelDataException(source, key, $"none for \"{word}\"");
-            if (count > 1)
+            var first = -1;
+            for (var i = 0; i < kinds.Count; i++)
             {
-                var second = kinds.Select((k, i) => (k, i)).Where(x => x.k.Equals(kind)).ElementAt(1).i;
-                throw new LevelDataException(source, $"{key}[{second}]", $"a second one for \"{word}\"");
+                if (!kinds[i].Equals(kind)) continue;
+                if (first >= 0) throw new LevelDataException(e.Source, $"{key}[{i}]", $"a second one for \"{word}\"");
+                first = i;
             }
+            if (first < 0) throw new LevelDataException(e.Source, key, $"none for \"{word}\"");
         }
     }
 }
