@@ -1,7 +1,7 @@
 using System.Numerics;
 using Carecade.Engine;
 
-namespace Carecade.Desktop;
+namespace Carecade.Desktop.Tests;
 
 /// <summary>
 /// A small scene for the window tests, with one of everything the desktop draws and routes: a floor, a wall to slide
