@@ -3,7 +3,7 @@ using Carecade.Engine;
 using Carecade.Game.Facilities;
 using Carecade.Game.GameState;
 
-namespace Carecade.Testing;
+namespace Carecade.Bots;
 
 /// <summary>
 /// After every frame, the settings store says what the running game shows: it holds no unwritten change, money

@@ -7,7 +7,7 @@ using Carecade.Game.Level;
 using Carecade.Game.Patients;
 using Carecade.Game.Player;
 
-namespace Carecade.Testing;
+namespace Carecade.Bots;
 
 /// <summary>
 /// Plays the whole hospital the way a sensible player would, through the input model only: it walks with
