@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Carecade.Engine;
 
-/// <summary>Vector and rotation helpers with the conventions the game's numbers were written for.</summary>
+/// <summary>Vector and rotation helpers with the game's conventions: a tolerance for equality, a floor for normalising, z-x-y Euler order.</summary>
 public static class MathX
 {
     public const float Deg2Rad = MathF.PI / 180f;
