@@ -9,7 +9,7 @@ public sealed class IconPainterTests
     {
         var sprites = GameNames.Listed(typeof(Sprites));
         Assert.NotEmpty(sprites);
-        Assert.All(sprites, sprite => Assert.True(IconPainter.Knows(sprite), $"no icon for \"{sprite}\""));
+        Assert.All(sprites, sprite => Assert.True(IconPainter.ForSprite.Knows(sprite), $"no icon for \"{sprite}\""));
     }
 
     [Theory]

@@ -59,7 +59,6 @@ public sealed class StrategyBot
     Job _job = Job.Idle;
     float _jobStart;
     float _jobLimit;
-    float _arrivedAt = -1f;
     Patient? _patient;
     HospitalBed? _bed;
     MoneyPickup? _cash;
@@ -263,7 +262,6 @@ public sealed class StrategyBot
         _job = job;
         _jobStart = Now;
         _jobLimit = limit;
-        _arrivedAt = -1f;
         _walker.WalkTo(goal, within);
         if (!_walker.RouteFound)
         {
@@ -278,11 +276,7 @@ public sealed class StrategyBot
     bool Work()
     {
         if (_job != Job.Idle && Now - _jobStart > _jobLimit) return false;
-        if (_walker.IsWalking && _walker.Arrived)
-        {
-            _walker.StandStill();
-            _arrivedAt = Now;
-        }
+        if (_walker.IsWalking && _walker.Arrived) _walker.StandStill();
         var arrived = !_walker.IsWalking;
 
         switch (_job)

@@ -14,7 +14,7 @@ namespace Carecade.Desktop;
 internal static class IconPainter
 {
     /// <summary>The icon for each sprite name; an unknown one is a plain panel and is logged once.</summary>
-    static readonly NameMap<(Icon Icon, bool Off)> ForSprite = new(
+    internal static readonly NameMap<(Icon Icon, bool Off)> ForSprite = new(
         new Dictionary<string, (Icon, bool)>
         {
             [Sprites.Pill] = (Icon.Pill, false),
@@ -44,9 +44,6 @@ internal static class IconPainter
     /// <summary>The icon a sprite or texture name stands for; no name at all is a plain panel, without a log line.</summary>
     public static (Icon Icon, bool Off) Resolve(string name) =>
         string.IsNullOrEmpty(name) ? (Icon.None, false) : ForSprite[name];
-
-    /// <summary>True for every name the game lists, panels and buttons included.</summary>
-    public static bool Knows(string name) => ForSprite.Knows(name);
 
     public static void Draw(Icon icon, bool off, Rectangle r, RColor color)
     {

@@ -14,8 +14,6 @@ internal sealed class UiRenderer : IDisposable
 {
     readonly UiFonts _fonts = new();
 
-    public bool HasTrueTypeFont => _fonts.IsTrueType;
-
     public void Draw(UiScreen ui, ScreenSize screen)
     {
         if (screen.IsEmpty) return;

@@ -17,8 +17,4 @@ public sealed class HospitalArea : Behaviour
         for (var i = 0; i < Floors.Count; i++) Floors[i].Show();
         Scene.Navigation.Bake();
     }
-
-    public void ShowPurchaseSpot() => PurchaseSpot?.SetActive(true);
-
-    public void HidePurchaseSpot() => PurchaseSpot?.SetActive(false);
 }
