@@ -29,8 +29,6 @@ public sealed partial class GameManager : Behaviour
         private set => Scene.Current?.Instances.Set(value);
     }
 
-    int _currency;
-
     public Node Ground = null!;
     public GameLayers Layers;
     public bool DeskReady = true;
@@ -49,6 +47,8 @@ public sealed partial class GameManager : Behaviour
 
     /// <summary>A patient has paid at the cash desk, with the number of bundles it laid there.</summary>
     public event Action<Patient, int>? PatientPaid;
+
+    int _currency;
 
     /// <summary>
     /// Money the player owns. Setting it stores it and tells <see cref="MoneyChanged"/> in the same call, so the
