@@ -24,7 +24,7 @@ public static partial class Hospital
             upgradePad.GetComponent<ShopPad>()!.OpensUpgrades = true;
             var hirePad = ShopPad("HirePad", Layout.HirePad, "HIRE", Palette.ShopHire, hire: true);
             hirePad.GetComponent<ShopPad>()!.OpensHire = true;
-            _game.HirePad = hirePad;
+            _hirePad = hirePad;
 
             foreach (var (id, at, price, area) in Layout.BedSpots)
             {
@@ -82,7 +82,7 @@ public static partial class Hospital
             Shape(rig.Body.Node.GetChild(0).Object, "Hair", Engine.Shape.Sphere(0.52f), Palette.Hair, V(0, 1.86f, -0.04f));
             CharacterModel.Animate(cashier, rig, animator, "IsWalking", "IsCarrying");
             cashier.SetActive(false);
-            _game.Cashier = cashier;
+            _cashier = cashier;
         }
 
         /// <summary>A cabinet against the left wall and the pad in front of it that hands out one kind of treatment.</summary>

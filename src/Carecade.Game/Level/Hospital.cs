@@ -43,7 +43,10 @@ public static partial class Hospital
         GameManager _game = null!;
         BedRegistry _upgrades = null!;
         PatientSpawner _customers = null!;
-        MoneyDisplay _ui = null!;
+        MoneyLabelPresenter _ui = null!;
+        SceneObject _guideArrow = null!;
+        SceneObject _cashier = null!;
+        SceneObject _hirePad = null!;
         PlayerCharacter _player = null!;
         SceneObject _ground = null!;
         SceneObject _bedParent = null!;
@@ -89,7 +92,7 @@ public static partial class Hospital
                 ExitPlace = _exitDoor.Node,
                 CashPlace = cash.Node,
             });
-            _ui = _gameObject.Add(new MoneyDisplay());
+            _ui = _gameObject.Add(new MoneyLabelPresenter());
             _gameObject.Add(new Haptics());
             _ground = Root(_scene, "Ground");
 
@@ -146,7 +149,7 @@ public static partial class Hospital
             Scaled(pointer, "Tip", Engine.Shape.Cone(0.9f, 0.7f), Palette.Arrow, V(0, 0.03f, 2.2f), V(90, 0, 0), V(1, 1, 0.12f),
                 shadow: false);
             arrow.Add(new GuideArrow());
-            _game.GuideArrow = arrow;
+            _guideArrow = arrow;
         }
 
         const float CameraFieldOfView = 64f;
