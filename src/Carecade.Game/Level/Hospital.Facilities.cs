@@ -68,7 +68,7 @@ public static partial class Hospital
             var rig = CashierModel.Build(cashier);
             CharacterModel.Animate(cashier, rig, animator, "IsWalking", "IsCarrying");
             cashier.SetActive(false);
-            _game.Cashier = cashier;
+            _cashier = cashier;
         }
 
         /// <summary>A trigger box standing on its object's origin.</summary>
@@ -106,7 +106,7 @@ public static partial class Hospital
             if (placement.Opens == ShopPadKind.Hire)
             {
                 shop.OpensHire = true;
-                _game.HirePad = pad;
+                _hirePad = pad;
             }
             else
             {

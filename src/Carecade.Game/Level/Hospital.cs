@@ -5,6 +5,7 @@ using Carecade.Game.GameState;
 using Carecade.Game.Level.Models;
 using Carecade.Game.Patients;
 using Carecade.Game.Player;
+using Carecade.Game.Presentation;
 using Carecade.Game.Services;
 using static Carecade.Game.Level.Parts;
 
@@ -49,7 +50,10 @@ public static partial class Hospital
         GameManager _game = null!;
         BedRegistry _upgrades = null!;
         PatientSpawner _customers = null!;
-        MoneyDisplay _ui = null!;
+        MoneyLabelPresenter _ui = null!;
+        SceneObject _guideArrow = null!;
+        SceneObject _cashier = null!;
+        SceneObject _hirePad = null!;
         PlayerCharacter _player = null!;
         SceneObject _ground = null!;
         SceneObject _bedParent = null!;
@@ -99,7 +103,7 @@ public static partial class Hospital
                 ExitPlace = _exitDoor.Node,
                 CashPlace = cash.Node,
             });
-            _ui = _gameObject.Add(new MoneyDisplay());
+            _ui = _gameObject.Add(new MoneyLabelPresenter());
             _gameObject.Add(new Haptics());
             _ground = Root(_scene, "Ground");
 
@@ -145,7 +149,7 @@ public static partial class Hospital
             var arrow = Empty(player, "GuideArrow", setup.GuideArrow);
             GuideArrowModel.Build(arrow);
             arrow.Add(new GuideArrow());
-            _game.GuideArrow = arrow;
+            _guideArrow = arrow;
         }
 
         public void BuildCamera()

@@ -9,14 +9,14 @@ namespace Carecade.Game.Tests.Facilities;
 /// The fill timer on its own: a timer with a gauge and a backdrop. Frames of a quarter second keep engine time exact,
 /// so "1.5 s after the start" is a whole number of frames.
 /// </summary>
-public sealed class TimerTests
+public sealed class FillTimerTests
 {
     const float Quarter = 0.25f;
 
     readonly SceneFixture _host = new();
     readonly FillTimer _timer;
 
-    public TimerTests()
+    public FillTimerTests()
     {
         _host.Settings.SetFloat(SaveKeys.FillTime, 1.5f);
         _timer = FacilitiesFixture.AddTimer(_host.Scene.CreateObject("Dispenser"));

@@ -6,8 +6,9 @@ using Carecade.Game.GameState;
 using Carecade.Game.Level;
 using Carecade.Game.Patients;
 using Carecade.Game.Player;
+using Carecade.Game.Presentation;
 
-namespace Carecade.Testing;
+namespace Carecade.Bots;
 
 /// <summary>
 /// Plays the whole hospital the way a sensible player would, through the input model only: it walks with
@@ -51,6 +52,9 @@ public sealed class StrategyBot
     readonly UiButton? _speedButton;
     readonly UiButton? _timeButton;
     readonly UiButton? _hireButton;
+    readonly SceneObject _upgradePanel;
+    readonly SceneObject _hirePanel;
+    readonly SceneObject? _hirePad;
     readonly Dictionary<Patient, float> _queuedSince = [];
     readonly Dictionary<HospitalBed, float> _bedUsed = [];
     readonly List<MoneyPickup> _money = [];
@@ -59,7 +63,6 @@ public sealed class StrategyBot
     Job _job = Job.Idle;
     float _jobStart;
     float _jobLimit;
-    float _arrivedAt = -1f;
     Patient? _patient;
     HospitalBed? _bed;
     MoneyPickup? _cash;
@@ -82,10 +85,19 @@ public sealed class StrategyBot
         foreach (var obj in scene.Objects)
             if (obj.GetComponent<Hotspot>() is { Kind: HotspotKind.Purchase } spot) _spots.Add(spot);
 
-        _stackButton = _game.CarryButton?.GetComponent<UiButton>();
-        _speedButton = _game.SpeedButton?.GetComponent<UiButton>();
-        _timeButton = _game.FillTimeButton?.GetComponent<UiButton>();
-        foreach (var child in _game.HirePanel.Node.Children)
+        // The shop's screen, as its presenters show it.
+        foreach (var line in scene.FindObjectsOfType<UpgradeLinePresenter>())
+        {
+            if (line.Line == UpgradeLine.Carry) _stackButton = line.Button;
+            else if (line.Line == UpgradeLine.Speed) _speedButton = line.Button;
+            else _timeButton = line.Button;
+        }
+        _upgradePanel = scene.FindObjectOfType<UpgradePanelPresenter>()?.Panel
+            ?? throw new InvalidOperationException("the scene has no upgrade panel");
+        _hirePanel = scene.FindObjectOfType<HirePanelPresenter>()?.Panel
+            ?? throw new InvalidOperationException("the scene has no hire panel");
+        _hirePad = scene.FindObjectOfType<CashierPresenter>()?.HirePad;
+        foreach (var child in _hirePanel.Node.Children)
             if (child.Object.GetComponent<UiButton>() is { } button) _hireButton = button;
     }
 
@@ -263,7 +275,6 @@ public sealed class StrategyBot
         _job = job;
         _jobStart = Now;
         _jobLimit = limit;
-        _arrivedAt = -1f;
         _walker.WalkTo(goal, within);
         if (!_walker.RouteFound)
         {
@@ -278,11 +289,7 @@ public sealed class StrategyBot
     bool Work()
     {
         if (_job != Job.Idle && Now - _jobStart > _jobLimit) return false;
-        if (_walker.IsWalking && _walker.Arrived)
-        {
-            _walker.StandStill();
-            _arrivedAt = Now;
-        }
+        if (_walker.IsWalking && _walker.Arrived) _walker.StandStill();
         var arrived = !_walker.IsWalking;
 
         switch (_job)
@@ -331,7 +338,7 @@ public sealed class StrategyBot
         }
         if (!arrived) return true;
         if (_clicked) return false;
-        var dialog = _line == ShopLine.Cashier ? _game.HirePanel : _game.UpgradePanel;
+        var dialog = _line == ShopLine.Cashier ? _hirePanel : _upgradePanel;
         if (!dialog.ActiveInHierarchy) return true; // the pad has not opened its panel yet
         var button = _line switch
         {
@@ -574,7 +581,7 @@ public sealed class StrategyBot
         if (settings.GetInt(SaveKeys.CarryLimitSlot) < 3 && _stackButton is { Interactable: true }) Consider(ShopLine.Stack, null, upgrade);
         if (settings.GetInt(SaveKeys.MoveSpeedSlot) < 3 && _speedButton is { Interactable: true }) Consider(ShopLine.Speed, null, upgrade);
         if (settings.GetInt(SaveKeys.FillTimeSlot) < 3 && _timeButton is { Interactable: true }) Consider(ShopLine.Time, null, upgrade);
-        if (!CashierHired && _game.HirePad is { ActiveInHierarchy: true }) Consider(ShopLine.Cashier, null, GameManager.CashierPrice);
+        if (!CashierHired && _hirePad is { ActiveInHierarchy: true }) Consider(ShopLine.Cashier, null, UpgradeShop.CashierPrice);
         return best;
     }
 
