@@ -3,6 +3,7 @@ using System.Text.Json;
 using Carecade.Engine;
 using Carecade.Game.Facilities;
 using Carecade.Game.GameState;
+using static System.FormattableString;
 
 namespace Carecade.Game.Level;
 
@@ -87,7 +88,7 @@ static class HospitalDataReader
     static float FieldOfView(DataEntry camera)
     {
         var degrees = camera.Positive("fieldOfView");
-        if (degrees >= 180) throw camera.Fail("fieldOfView", $"must be below 180 degrees, got {degrees}");
+        if (degrees >= 180) throw camera.Fail("fieldOfView", Invariant($"must be below 180 degrees, got {degrees}"));
         return degrees;
     }
 
@@ -108,7 +109,7 @@ static class HospitalDataReader
     static Vector3 Start(DataEntry player)
     {
         var start = player.Vector3("start");
-        if (start.Y <= 0) throw player.Fail("start", "the player's node must stand above the floor, got a height of " + start.Y);
+        if (start.Y <= 0) throw player.Fail("start", Invariant($"the player's node must stand above the floor, got a height of {start.Y}"));
         return start;
     }
 
