@@ -96,21 +96,7 @@ public static partial class Hospital
             return icon.Add(new UiRawImage { Anchor = corner, Offset = P(-226, y), Size = P(36, 36), Order = MenuOrder + 4 });
         }
 
-        void BuildSound()
-        {
-            var sound = Parts.Root(_scene, "SoundManager");
-            AudioSource Source(string clip, bool loop = false) => sound.Add(new AudioSource { Clip = clip, Loop = loop });
-            sound.Add(new SoundPlayer
-            {
-                Music = Source(Clips.Music, loop: true),
-                Click = Source(Clips.Click),
-                UpgradeClick = Source(Clips.Upgrade),
-                ItemCollect = Source(Clips.Collect),
-                Unlock = Source(Clips.Unlock),
-                MoneyCollect = Source(Clips.Money),
-                Recover = Source(Clips.Recover),
-            });
-        }
+        void BuildSound() => _pieces.SoundManager();
 
         void BuildUpgradePanel(SceneObject hud)
         {
