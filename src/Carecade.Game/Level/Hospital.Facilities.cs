@@ -22,16 +22,12 @@ public static partial class Hospital
                 if (area != 1) _areaPlanes[area].Hotspots.Add(spot.Object);
             }
 
-            var ward2 = _pieces.PurchaseSpot("AreaSpot2", Layout.AreaSpots[0].At, Layout.AreaSpots[0].Price, Layout.AreaSpots[0].Id,
-                PurchaseKind.Area, "WARD 2");
-            ward2.Area = _areas[2];
-            _areas[2].PurchaseSpot = ward2.Object;
+            var ward2 = _pieces.AreaSpot(_areas[2], "AreaSpot2", Layout.AreaSpots[0].At, Layout.AreaSpots[0].Price,
+                Layout.AreaSpots[0].Id, "WARD 2");
             _pieces.Barrier(ward2, new Vector3(0, 0, Layout.Ward1MaxZ), Layout.Ward1MaxX - Layout.Ward1MinX, alongX: true);
 
-            var east = _pieces.PurchaseSpot("AreaSpot3", Layout.AreaSpots[1].At, Layout.AreaSpots[1].Price, Layout.AreaSpots[1].Id,
-                PurchaseKind.Area, "EAST WING", arrowYaw: 90);
-            east.Area = _areas[3];
-            _areas[3].PurchaseSpot = east.Object;
+            var east = _pieces.AreaSpot(_areas[3], "AreaSpot3", Layout.AreaSpots[1].At, Layout.AreaSpots[1].Price,
+                Layout.AreaSpots[1].Id, "EAST WING", arrowYaw: 90);
             _pieces.Barrier(east, new Vector3(Layout.Ward1MaxX, 0, (Layout.Ward1MinZ + Layout.Ward1MaxZ) / 2),
                 Layout.Ward1MaxZ - Layout.Ward1MinZ, alongX: false);
         }

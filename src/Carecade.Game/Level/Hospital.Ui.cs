@@ -65,8 +65,16 @@ public static partial class Hospital
             // A drop-down under the gear, drawn over everything else while it is open.
             Panel(panel, "Back", corner, P(-148, -234), P(264, 256), Color.White, order: MenuOrder);
             Label(panel, "Title", corner, P(-148, -134), P(240, 40), "SETTINGS", 26, order: MenuOrder + 1, bold: true);
-            var manager = panel.Add(new SettingsPanel
+            // The toggles' handlers reach the panel, which is built right after them with their icons.
+            SettingsPanel manager = null!;
+            var soundIcon = Toggle(panel, "Sound", -184, () => manager.Toggle("SOUND"));
+            var musicIcon = Toggle(panel, "Music", -244, () => manager.Toggle("MUSIC"));
+            var vibrationIcon = Toggle(panel, "Vibration", -304, () => manager.Toggle("VIBRATE"));
+            manager = panel.Add(new SettingsPanel
             {
+                SoundIcon = soundIcon,
+                MusicIcon = musicIcon,
+                VibrationIcon = vibrationIcon,
                 SoundOnSprite = Sprites.SoundOn,
                 SoundOffSprite = Sprites.SoundOff,
                 MusicOnSprite = Sprites.MusicOn,
@@ -74,9 +82,6 @@ public static partial class Hospital
                 VibrationOnSprite = Sprites.VibrateOn,
                 VibrationOffSprite = Sprites.VibrateOff,
             });
-            manager.SoundIcon = Toggle(panel, "Sound", -184, () => manager.Toggle("SOUND"));
-            manager.MusicIcon = Toggle(panel, "Music", -244, () => manager.Toggle("MUSIC"));
-            manager.VibrationIcon = Toggle(panel, "Vibration", -304, () => manager.Toggle("VIBRATE"));
 
             // The panel's own start applies the stored settings, so it is built shown and folded away after
             // its first frame; the gear opens and closes it.

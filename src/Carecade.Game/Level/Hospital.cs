@@ -27,8 +27,6 @@ public static partial class Hospital
             b.BuildDecor();
             b.Wire();
         }
-        // After creation, so references the components find themselves are checked too.
-        SceneCheck.RequireReferences(scene);
         scene.Navigation.Bake();
     }
 

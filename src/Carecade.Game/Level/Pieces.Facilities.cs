@@ -230,6 +230,15 @@ public sealed partial class Pieces
         return hotspot;
     }
 
+    /// <summary>The purchase spot that opens an area, tied to it: the spot opens the area, the area shows the spot while closed.</summary>
+    public Hotspot AreaSpot(HospitalArea area, string name, Vector3 at, int price, int id, string caption, float arrowYaw = 0)
+    {
+        var spot = PurchaseSpot(name, at, price, id, PurchaseKind.Area, caption, arrowYaw);
+        spot.Area = area;
+        area.PurchaseSpot = spot.Object;
+        return spot;
+    }
+
     /// <summary>
     /// A closed area's fence: a solid barrier the player cannot pass, under its area's purchase spot so it goes when
     /// the spot does.
