@@ -2,6 +2,7 @@ using System.Globalization;
 using Carecade.Engine;
 using Carecade.Game.Facilities;
 using Carecade.Game.GameState;
+using Carecade.Game.Presentation;
 
 namespace Carecade.Testing;
 
@@ -19,6 +20,7 @@ public sealed class SaveStateCheck
 
     readonly Scene _scene;
     readonly GameManager _game;
+    readonly CashierPresenter? _cashier;
     readonly List<(Hotspot Spot, string Key, bool IsBed)> _spots = [];
     int _tutorial;
 
@@ -26,6 +28,7 @@ public sealed class SaveStateCheck
     {
         _scene = scene;
         _game = scene.Instances.Get<GameManager>() ?? throw new InvalidOperationException("the scene has no game manager");
+        _cashier = scene.FindObjectOfType<CashierPresenter>();
         foreach (var obj in scene.Objects)
         {
             if (obj.GetComponent<Hotspot>() is not { Kind: HotspotKind.Purchase } spot) continue;
@@ -85,10 +88,10 @@ public sealed class SaveStateCheck
             return Text($"the stored fill time {fill} does not follow {fillSlot} purchase(s)");
 
         var hired = s.GetInt(SaveKeys.CashierHired) == 1;
-        var cashierShown = _game.Cashier is { ActiveSelf: true };
+        var cashierShown = _cashier?.Cashier is { ActiveSelf: true };
         if (hired != cashierShown) return hired ? "the cashier is hired but not at the desk" : "the cashier stands at the desk but is not hired";
         if (hired && !_game.DeskServed) return "the cashier is hired but the desk is not served";
-        if (hired && _game.HirePad is { ActiveSelf: true }) return "the cashier is hired but the hire pad is still open";
+        if (hired && _cashier?.HirePad is { ActiveSelf: true }) return "the cashier is hired but the hire pad is still open";
         return null;
     }
 

@@ -6,6 +6,7 @@ using Carecade.Game.GameState;
 using Carecade.Game.Level;
 using Carecade.Game.Patients;
 using Carecade.Game.Player;
+using Carecade.Game.Presentation;
 
 namespace Carecade.Testing;
 
@@ -51,6 +52,9 @@ public sealed class StrategyBot
     readonly UiButton? _speedButton;
     readonly UiButton? _timeButton;
     readonly UiButton? _hireButton;
+    readonly SceneObject _upgradePanel;
+    readonly SceneObject _hirePanel;
+    readonly SceneObject? _hirePad;
     readonly Dictionary<Patient, float> _queuedSince = [];
     readonly Dictionary<HospitalBed, float> _bedUsed = [];
     readonly List<MoneyPickup> _money = [];
@@ -82,10 +86,19 @@ public sealed class StrategyBot
         foreach (var obj in scene.Objects)
             if (obj.GetComponent<Hotspot>() is { Kind: HotspotKind.Purchase } spot) _spots.Add(spot);
 
-        _stackButton = _game.CarryButton?.GetComponent<UiButton>();
-        _speedButton = _game.SpeedButton?.GetComponent<UiButton>();
-        _timeButton = _game.FillTimeButton?.GetComponent<UiButton>();
-        foreach (var child in _game.HirePanel.Node.Children)
+        // The shop's screen, as its presenters show it.
+        foreach (var line in scene.FindObjectsOfType<UpgradeLinePresenter>())
+        {
+            if (line.Line == UpgradeLine.Carry) _stackButton = line.Button;
+            else if (line.Line == UpgradeLine.Speed) _speedButton = line.Button;
+            else _timeButton = line.Button;
+        }
+        _upgradePanel = scene.FindObjectOfType<UpgradePanelPresenter>()?.Panel
+            ?? throw new InvalidOperationException("the scene has no upgrade panel");
+        _hirePanel = scene.FindObjectOfType<HirePanelPresenter>()?.Panel
+            ?? throw new InvalidOperationException("the scene has no hire panel");
+        _hirePad = scene.FindObjectOfType<CashierPresenter>()?.HirePad;
+        foreach (var child in _hirePanel.Node.Children)
             if (child.Object.GetComponent<UiButton>() is { } button) _hireButton = button;
     }
 
@@ -331,7 +344,7 @@ public sealed class StrategyBot
         }
         if (!arrived) return true;
         if (_clicked) return false;
-        var dialog = _line == ShopLine.Cashier ? _game.HirePanel : _game.UpgradePanel;
+        var dialog = _line == ShopLine.Cashier ? _hirePanel : _upgradePanel;
         if (!dialog.ActiveInHierarchy) return true; // the pad has not opened its panel yet
         var button = _line switch
         {
@@ -574,7 +587,7 @@ public sealed class StrategyBot
         if (settings.GetInt(SaveKeys.CarryLimitSlot) < 3 && _stackButton is { Interactable: true }) Consider(ShopLine.Stack, null, upgrade);
         if (settings.GetInt(SaveKeys.MoveSpeedSlot) < 3 && _speedButton is { Interactable: true }) Consider(ShopLine.Speed, null, upgrade);
         if (settings.GetInt(SaveKeys.FillTimeSlot) < 3 && _timeButton is { Interactable: true }) Consider(ShopLine.Time, null, upgrade);
-        if (!CashierHired && _game.HirePad is { ActiveInHierarchy: true }) Consider(ShopLine.Cashier, null, GameManager.CashierPrice);
+        if (!CashierHired && _hirePad is { ActiveInHierarchy: true }) Consider(ShopLine.Cashier, null, UpgradeShop.CashierPrice);
         return best;
     }
 

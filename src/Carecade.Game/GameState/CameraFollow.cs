@@ -77,12 +77,7 @@ public sealed class CameraFollow : Behaviour
         // End of the tutorial. The target is left alone: a tour still out comes back on its own return.
         SmoothSpeed = FollowFinished;
         HideAllMarkers();
-        if (GameManager.Instance is { } game)
-        {
-            game.CarryLimit = Settings.GetInt(SaveKeys.CarryLimit);
-            game.DropButton?.SetActive(true);
-            game.GuideArrow?.SetActive(false);
-        }
+        GameManager.Instance?.FinishTutorial();
     }
 
     void HideAllMarkers()
@@ -105,7 +100,7 @@ public sealed class CameraFollow : Behaviour
         if (step <= 5) SmoothSpeed = FollowTutorial;
         if (step == 1)
         {
-            GameManager.Instance?.DragHint.SetActive(true);
+            GameManager.Instance?.ShowDragHint(true);
             StartRoutine(HideDragHint());
         }
     }
@@ -113,6 +108,6 @@ public sealed class CameraFollow : Behaviour
     IEnumerator HideDragHint()
     {
         yield return Wait.Seconds(4f);
-        GameManager.Instance?.DragHint.SetActive(false);
+        GameManager.Instance?.ShowDragHint(false);
     }
 }

@@ -8,8 +8,9 @@ using Carecade.Game.Player;
 namespace Carecade.Game.GameState;
 
 /// <summary>
-/// The scene's shared game state: currency, carry limit, cash-desk flags, layer numbers and the references every
-/// other component reaches through <see cref="Instance"/>. The shop's purchase handlers are in GameManager.Shop.cs.
+/// The scene's shared game state: currency, carry limit, cash-desk flags, layer numbers, the upgrade shop and the
+/// references every other component reaches through <see cref="Instance"/>. It holds no UI: presenters show its
+/// state and react to its events. Tutorial guidance is in GameManager.Guidance.cs.
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
@@ -17,11 +18,10 @@ public sealed partial class GameManager : Behaviour
     public BedRegistry Beds = null!;
     public TreatmentFactory Treatments = null!;
     public PatientSpawner Spawner = null!;
-    public MoneyDisplay MoneyDisplay = null!;
 
-    public Template MoneyTemplate = null!;
-    public PlayerCharacter Player = null!;
-    public Node ExitDoor = null!;
+    public required Template MoneyTemplate;
+    public required PlayerCharacter Player;
+    public required Node ExitDoor;
 
     public static GameManager Instance
     {
@@ -29,33 +29,41 @@ public sealed partial class GameManager : Behaviour
         private set => Scene.Current?.Instances.Set(value);
     }
 
-    public Node Ground = null!;
-    public int Currency;
+    public required Node Ground;
     public GameLayers Layers;
     public bool DeskReady = true;
     public bool DeskServed;
     public int CarryLimit = 4;
     public int MaxPatients = 7;
-
-    public SceneObject UpgradePanel = null!;
-    public SceneObject HirePanel = null!;
-    public SceneObject NotEnoughMoneyNotice = null!;
-    public SceneObject? CarryButton;
-    public SceneObject? SpeedButton;
-    public SceneObject? FillTimeButton;
-    public SceneObject DragHint = null!;
-    public SceneObject? Cashier;
-    public SceneObject? HirePad;
-    public UiText? CarryNextLabel;
-    public UiText? CarryLabel;
-    public UiText? SpeedNextLabel;
-    public UiText? SpeedLabel;
-    public UiText? FillTimeNextLabel;
-    public UiText? FillTimeLabel;
-    public SceneObject? DropButton;
-    public SceneObject? GuideArrow;
-    internal int UpgradeSlots = 3; // purchases per upgrade line; not set by the scene
     public int UpgradePrice = 1000;
+
+    public GameManager() => Shop = new UpgradeShop(this);
+
+    /// <summary>The upgrade lines and the cashier hire, bought on the shop panels.</summary>
+    public UpgradeShop Shop { get; }
+
+    /// <summary>The new amount, every time the currency is set, even to the same value.</summary>
+    public event Action<int>? MoneyChanged;
+
+    /// <summary>A patient has paid at the cash desk, with the number of bundles it laid there.</summary>
+    public event Action<Patient, int>? PatientPaid;
+
+    int _currency;
+
+    /// <summary>
+    /// Money the player owns. Setting it stores it and tells <see cref="MoneyChanged"/> in the same call, so the
+    /// stored money and every label showing it never lag behind. Neither clamps nor checks.
+    /// </summary>
+    public int Currency
+    {
+        get => _currency;
+        set
+        {
+            _currency = value;
+            Settings.SetInt(SaveKeys.TotalMoney, value);
+            MoneyChanged?.Invoke(value);
+        }
+    }
 
     /// <summary>Runs before any component's first frame, so every reader sees the defaults and the tutorial reset.</summary>
     protected override void OnCreate()
@@ -83,30 +91,18 @@ public sealed partial class GameManager : Behaviour
             settings.SetInt(SaveKeys.UpgradeDefaultsSet, 100);
         }
 
-        // An unfinished tutorial starts over at every launch.
+        // An unfinished tutorial starts over at every launch, with the carry limit held at 1 until it ends.
         if (Tutorial.Step(settings) <= 5) settings.SetInt(SaveKeys.TutorialStep, 0);
-
-        if (Tutorial.Step(settings) < Tutorial.Finished)
-        {
-            CarryLimit = 1;
-            DropButton?.SetActive(false);
-            GuideArrow?.SetActive(true);
-        }
-        else
-        {
-            CarryLimit = settings.GetInt(SaveKeys.CarryLimit);
-            DropButton?.SetActive(true);
-            GuideArrow?.SetActive(false);
-        }
+        CarryLimit = IsTutorialRunning ? 1 : settings.GetInt(SaveKeys.CarryLimit);
 
         Instance = this;
 
         Beds = GetComponent<BedRegistry>()!;
         Treatments = GetComponent<TreatmentFactory>()!;
         Spawner = GetComponent<PatientSpawner>()!;
-        MoneyDisplay = GetComponent<MoneyDisplay>()!;
 
-        Currency = settings.GetInt(SaveKeys.TotalMoney);
+        // Loaded, not changed: the money label shows it just before its first frame.
+        _currency = settings.GetInt(SaveKeys.TotalMoney);
 
         var layers = Scene.Layers;
         Layers = new GameLayers(
@@ -116,45 +112,16 @@ public sealed partial class GameManager : Behaviour
             layers.NameToLayer(LayerNames.HospitalBed),
             layers.NameToLayer(LayerNames.Money));
 
-        // Carry line: shows the live limit, so 1 while the tutorial runs.
-        RefreshCarryNext(settings.GetInt(SaveKeys.CarryLimitSlot));
-        SetText(CarryLabel, "STACK : " + CarryLimit.ToString(CultureInfo.InvariantCulture));
-
-        SetText(SpeedLabel, "SPEED : " + OneDecimal(settings.GetFloat(SaveKeys.MoveSpeed)));
-        RefreshSpeedNext(settings.GetInt(SaveKeys.MoveSpeedSlot));
-
-        SetText(FillTimeLabel, "TIME : " + OneDecimal(settings.GetFloat(SaveKeys.FillTime)));
-        RefreshFillTimeNext(settings.GetInt(SaveKeys.FillTimeSlot));
-
-        if (settings.GetInt(SaveKeys.CashierHired) == 1)
-        {
-            DeskServed = true;
-            Cashier?.SetActive(true);
-            HirePad?.SetActive(false);
-        }
+        if (Shop.IsCashierHired) DeskServed = true;
 
         StartRoutine(RearmDesk());
     }
 
-    /// <summary>Adds to the currency; the label and the stored money follow at once. Neither clamps nor checks.</summary>
-    public void IncreaseCurrency(int amount)
-    {
-        Currency += amount;
-        StoreCurrency();
-    }
+    /// <summary>Adds to the currency; the stored money and its label follow at once.</summary>
+    public void IncreaseCurrency(int amount) => Currency += amount;
 
     /// <summary>Takes from the currency; callers check first that there is enough.</summary>
-    public void DecreaseCurrency(int amount)
-    {
-        Currency -= amount;
-        StoreCurrency();
-    }
-
-    void StoreCurrency()
-    {
-        if (MoneyDisplay?.Label is { } label) label.Text = Currency.ToString(CultureInfo.InvariantCulture);
-        Settings.SetInt(SaveKeys.TotalMoney, Currency);
-    }
+    public void DecreaseCurrency(int amount) => Currency -= amount;
 
     /// <summary>Re-arms the cash-desk token every 1.2 s for as long as the manager lives.</summary>
     public IEnumerator RearmDesk()
@@ -164,11 +131,9 @@ public sealed partial class GameManager : Behaviour
         StartRoutine(RearmDesk());
     }
 
+    /// <summary>Told by a patient that has just paid at the desk.</summary>
+    internal void ReportPayment(Patient patient, int bundles) => PatientPaid?.Invoke(patient, bundles);
+
     /// <summary>The "0.0" pattern of every float label, independent of the machine's culture.</summary>
     internal static string OneDecimal(float value) => value.ToString("0.0", CultureInfo.InvariantCulture);
-
-    static void SetText(UiText? label, string text)
-    {
-        if (label is not null) label.Text = text;
-    }
 }

@@ -1,39 +1,24 @@
 using Carecade.Engine;
-using Carecade.Game.Presentation;
 
 namespace Carecade.Game.GameState;
 
-/// <summary>A shop area: opens the upgrade panel and/or the cashier-hire panel while the player stands inside.</summary>
+/// <summary>A shop area: tells the shop when the player walks in and out; its panels open and close on that.</summary>
 public sealed class ShopPad : Behaviour
 {
     public bool OpensUpgrades;
     public bool OpensHire;
 
+    public ShopOffer Offer => (OpensUpgrades ? ShopOffer.Upgrades : ShopOffer.None) | (OpensHire ? ShopOffer.Hire : ShopOffer.None);
+
+    // Every entry of the player is told, whatever the area offers: the entry itself is felt.
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!IsPlayer(other)) return;
-        var game = GameManager.Instance;
-        if (OpensUpgrades && game is not null) game.UpgradePanel?.SetActive(true);
-        if (OpensHire && game is not null) game.HirePanel?.SetActive(true);
-        // Every entry of the player is felt, whatever the area opens.
-        HapticPulse.Success(Settings);
+        if (IsPlayer(other)) GameManager.Instance?.Shop.EnterArea(Offer);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!IsPlayer(other)) return;
-        var game = GameManager.Instance;
-        if (game is null) return;
-        if (OpensUpgrades)
-        {
-            game.UpgradePanel?.SetActive(false);
-            game.NotEnoughMoneyNotice?.SetActive(false);
-        }
-        if (OpensHire)
-        {
-            game.HirePanel?.SetActive(false);
-            game.NotEnoughMoneyNotice?.SetActive(false);
-        }
+        if (IsPlayer(other)) GameManager.Instance?.Shop.LeaveArea(Offer);
     }
 
     bool IsPlayer(Collider other)

@@ -14,7 +14,7 @@ public static partial class Hospital
             Dispenser("SyrupDispenser", Layout.SyrupDispenser, TreatmentType.Syrup);
 
             _pieces.ShopPad("UpgradePad", Layout.UpgradePad, "UPGRADES", Palette.ShopUpgrade, hire: false);
-            _game.HirePad = _pieces.ShopPad("HirePad", Layout.HirePad, "HIRE", Palette.ShopHire, hire: true).Object;
+            _hirePad = _pieces.ShopPad("HirePad", Layout.HirePad, "HIRE", Palette.ShopHire, hire: true).Object;
 
             foreach (var (id, at, price, area) in Layout.BedSpots)
             {
@@ -37,7 +37,7 @@ public static partial class Hospital
         {
             _pieces.CashDesk(Layout.Desk);
             _pieces.CashDeskTrigger(Layout.DeskTrigger);
-            _game.Cashier = _pieces.Cashier(Layout.Cashier);
+            _cashier = _pieces.Cashier(Layout.Cashier);
         }
 
         /// <summary>A cabinet against the left wall and the pad in front of it that hands out one kind of treatment.</summary>

@@ -27,15 +27,18 @@ public static partial class Hospital
             var top = P(0.5f, 1f);
             Pill(hud, "MoneyBack", top, P(0, -52), P(220, 64), PanelColor, HudOrder);
             Panel(hud, "MoneyIcon", top, P(-78, -52), P(48, 48), Gold, Sprites.Coin, order: HudOrder + 1);
-            _ui.Label = Label(hud, "MoneyText", top, P(18, -52), P(140, 56), "0", 38, align: TextAlign.Center,
-                order: HudOrder + 2, bold: true);
+            hud.Add(new MoneyLabelPresenter
+            {
+                Label = Label(hud, "MoneyText", top, P(18, -52), P(140, 56), "0", 38, align: TextAlign.Center,
+                    order: HudOrder + 2, bold: true),
+            });
 
             BuildSettings(hud);
             BuildSound();
 
             var drop = Button(hud, "RemoveItems", P(1f, 0f), P(-84, DropY), P(128, 68), Warn, "DROP",
                 () => _player.ClearHands(), 28, order: HudOrder);
-            _game.DropButton = drop;
+            hud.Add(new TutorialGuidePresenter { DropButton = drop, GuideArrow = _guideArrow });
 
             BuildUpgradePanel(hud);
             BuildHirePanel(hud);
@@ -46,7 +49,8 @@ public static partial class Hospital
             Label(notEnough, "Text", P(0.5f, 0f), P(0, PanelTitleY), P(420, 56), "NOT ENOUGH MONEY", 30, Color.White,
                 order: NoticeOrder + 1, bold: true);
             notEnough.SetActive(false);
-            _game.NotEnoughMoneyNotice = notEnough;
+            hud.Add(new NotEnoughMoneyPresenter { Notice = notEnough });
+            hud.Add(new ShopFeedbackPresenter());
 
             var hint = Group(hud, "DragHint");
             // Shown for a few seconds early in the tutorial; above the shop panels should the player wander onto one.
@@ -55,7 +59,7 @@ public static partial class Hospital
             Label(hint, "Text", P(0.5f, 0f), P(40, 240), P(270, 50), "DRAG TO MOVE", 32, order: NoticeOrder + 4, bold: true);
             Label(hint, "Keys", P(0.5f, 0f), P(40, 198), P(270, 36), "or use WASD / arrows", 22, Muted, order: NoticeOrder + 4);
             hint.SetActive(false);
-            _game.DragHint = hint;
+            hud.Add(new DragHintPresenter { Hint = hint });
         }
 
         void BuildSettings(SceneObject hud)
@@ -111,30 +115,28 @@ public static partial class Hospital
             Label(dialog, "Title", bottom, P(0, PanelTitleY), P(460, 44), "UPGRADES", 32, order: PanelOrder + 1, bold: true);
             var price = _game.UpgradePrice.ToString(CultureInfo.InvariantCulture);
 
-            (UiText current, UiText next, SceneObject button) Row(string name, float y, Action buy)
+            void Row(string name, float y, UpgradeLine line, Action buy)
             {
                 Panel(dialog, name + "Row", bottom, P(0, y), P(468, 76), Accent.WithAlpha(0.1f), order: PanelOrder + 1);
                 var current = Label(dialog, name + "Current", bottom, P(-118, y), P(200, 50), "", 26, align: TextAlign.Left,
                     order: PanelOrder + 2, bold: true);
                 var next = Label(dialog, name + "Next", bottom, P(32, y), P(90, 50), "", 26, Good, order: PanelOrder + 2, bold: true);
                 var button = CoinButton(dialog, name + "Buy", bottom, P(160, y), P(136, 60), price, buy, PanelOrder + 3);
-                return (current, next, button);
+                // On the HUD, not the panel: a hidden panel's components hear nothing.
+                hud.Add(new UpgradeLinePresenter
+                {
+                    Line = line,
+                    CurrentLabel = current,
+                    NextLabel = next,
+                    Button = button.GetComponent<UiButton>(),
+                });
             }
 
-            var stack = Row("Stack", PanelBottom + 218, () => _game.BuyCarry());
-            var speed = Row("Speed", PanelBottom + 136, () => _game.BuySpeed());
-            var time = Row("Time", PanelBottom + 54, () => _game.BuyFillTime());
-            _game.CarryLabel = stack.current;
-            _game.CarryNextLabel = stack.next;
-            _game.CarryButton = stack.button;
-            _game.SpeedLabel = speed.current;
-            _game.SpeedNextLabel = speed.next;
-            _game.SpeedButton = speed.button;
-            _game.FillTimeLabel = time.current;
-            _game.FillTimeNextLabel = time.next;
-            _game.FillTimeButton = time.button;
+            Row("Stack", PanelBottom + 218, UpgradeLine.Carry, () => _game.Shop.BuyCarry());
+            Row("Speed", PanelBottom + 136, UpgradeLine.Speed, () => _game.Shop.BuySpeed());
+            Row("Time", PanelBottom + 54, UpgradeLine.FillTime, () => _game.Shop.BuyFillTime());
             dialog.SetActive(false);
-            _game.UpgradePanel = dialog;
+            hud.Add(new UpgradePanelPresenter { Panel = dialog });
         }
 
         void BuildHirePanel(SceneObject hud)
@@ -149,11 +151,12 @@ public static partial class Hospital
                 order: PanelOrder + 2);
             Label(dialog, "Text", bottom, P(0, PanelBottom + 122), P(460, 36), "Serves the cash desk for good", 22, Muted,
                 order: PanelOrder + 1);
-            var price = GameManager.CashierPrice.ToString(CultureInfo.InvariantCulture);
-            CoinButton(dialog, "Buy", bottom, P(0, PanelBottom + 56), P(210, 66), price, () => _game.HireCashier(),
+            var price = UpgradeShop.CashierPrice.ToString(CultureInfo.InvariantCulture);
+            CoinButton(dialog, "Buy", bottom, P(0, PanelBottom + 56), P(210, 66), price, () => _game.Shop.HireCashier(),
                 PanelOrder + 2, 30);
             dialog.SetActive(false);
-            _game.HirePanel = dialog;
+            hud.Add(new HirePanelPresenter { Panel = dialog });
+            hud.Add(new CashierPresenter { Cashier = _cashier, HirePad = _hirePad });
         }
 
         /// <summary>A green buy button with a coin before its price; greyed out once it can buy no more.</summary>

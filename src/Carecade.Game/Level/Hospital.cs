@@ -25,35 +25,34 @@ public static partial class Hospital
             b.BuildFacilities();
             b.BuildUi();
             b.BuildDecor();
-            b.Wire();
         }
         scene.Navigation.Bake();
     }
 
-    /// <summary>The references gathered while building, wired into the managers at the end.</summary>
+    /// <summary>The references gathered while building, for the pieces built later that need them.</summary>
     sealed partial class Builder(Scene scene)
     {
         readonly Scene _scene = scene;
         readonly Pieces _pieces = new(scene);
 
+        Managers _managers = null!;
         GameManager _game = null!;
-        MoneyDisplay _ui = null!;
+        SceneObject _guideArrow = null!;
+        SceneObject _cashier = null!;
+        SceneObject _hirePad = null!;
         PlayerCharacter _player = null!;
         readonly Dictionary<int, HospitalArea> _areas = [];
         readonly Dictionary<int, AreaFloor> _areaPlanes = [];
 
         public void DefineLayers() => _pieces.DefineLayers();
 
-        /// <summary>The game manager's object, with the bed registry, treatment factory, spawner and currency display.</summary>
+        /// <summary>The game manager's object, with the bed registry, treatment factory, spawner and haptics; the start beds.</summary>
         public void BuildManagers()
         {
-            var managers = _pieces.GameManager(
-                new PatientPlaces(Layout.Spawn, Layout.WaitPlace, Layout.ExitDoor, Layout.CashPlace), maxPatients: 7, UpgradePrice);
-            _game = managers.Game;
-            _ui = managers.Display;
+            _managers = _pieces.ManagerObject(new PatientPlaces(Layout.Spawn, Layout.WaitPlace, Layout.ExitDoor, Layout.CashPlace));
 
             foreach (var at in Layout.StartBeds)
-                _scene.Instantiate(_pieces.Templates.Bed, at, Quaternion.Identity, managers.BedParent);
+                _scene.Instantiate(_pieces.Templates.Bed, at, Quaternion.Identity, _managers.BedParent);
 
             var services = Root(_scene, "Services");
             services.Add(new AppEventsStartup());
@@ -63,10 +62,12 @@ public static partial class Hospital
         /// <summary>Upgrades cost 400 here, not the shop's default 1000, so the whole shop fits into one sitting.</summary>
         const int UpgradePrice = 400;
 
+        /// <summary>The player, its guide arrow, and the game manager, which needs the player.</summary>
         public void BuildPlayer()
         {
             _player = _pieces.Player(Layout.PlayerStart);
-            _game.GuideArrow = _pieces.GuideArrow(_player);
+            _guideArrow = _pieces.GuideArrow(_player);
+            _game = _pieces.GameManager(_managers, _player, maxPatients: 7, UpgradePrice);
         }
 
         public void BuildCamera()
@@ -82,7 +83,5 @@ public static partial class Hospital
             ];
             _pieces.Camera(_player, new Vector3(0, 15, -15), spots);
         }
-
-        public void Wire() => _game.Player = _player;
     }
 }

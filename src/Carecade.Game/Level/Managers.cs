@@ -1,17 +1,16 @@
 using Carecade.Engine;
 using Carecade.Game.Facilities;
-using Carecade.Game.GameState;
 using Carecade.Game.Patients;
 
 namespace Carecade.Game.Level;
 
-/// <summary>The game manager and the companions built on its object, with the nodes built alongside them.</summary>
+/// <summary>The game manager's object with the companions built on it, and the nodes built alongside them.</summary>
 public sealed record Managers(
-    GameManager Game,
+    SceneObject Object,
     BedRegistry Beds,
     TreatmentFactory Treatments,
     PatientSpawner Spawner,
-    MoneyDisplay Display,
     Haptics Haptics,
     Node BedParent,
+    Node ExitDoor,
     Node Ground);

@@ -2,6 +2,7 @@ using Carecade.Engine;
 using Carecade.Game.Facilities;
 using Carecade.Game.GameState;
 using Carecade.Game.Patients;
+using Carecade.Game.Player;
 using Carecade.Game.Presentation;
 using static Carecade.Game.Level.Parts;
 
@@ -14,13 +15,12 @@ public sealed partial class Pieces
 
     /// <summary>
     /// The game manager's object with the bed registry (beds go under a new "BedParent"), the treatment factory, the
-    /// patient spawner and its places, the currency display and the haptics; the ground node carried patients are put
-    /// down under. The manager still needs its player and its UI.
+    /// patient spawner with its places and the haptics, and the ground node that carried patients are put down under.
+    /// The game manager itself joins the object once the player is built (<see cref="GameManager"/>).
     /// </summary>
-    public Managers GameManager(PatientPlaces places, int maxPatients, int upgradePrice)
+    public Managers ManagerObject(PatientPlaces places)
     {
         var obj = Root(Scene, "GameManager");
-        var game = obj.Add(new GameManager { MaxPatients = maxPatients, UpgradePrice = upgradePrice, MoneyTemplate = Templates.Money });
         var bedParent = Root(Scene, "BedParent");
         var beds = obj.Add(new BedRegistry
         {
@@ -42,13 +42,25 @@ public sealed partial class Pieces
             ExitPlace = exit.Node,
             CashPlace = cash.Node,
         });
-        var display = obj.Add(new MoneyDisplay());
         var haptics = obj.Add(new Haptics());
         var ground = Root(Scene, "Ground");
-        game.ExitDoor = exit.Node;
-        game.Ground = ground.Node;
-        return new Managers(game, beds, treatments, spawner, display, haptics, bedParent.Node, ground.Node);
+        return new Managers(obj, beds, treatments, spawner, haptics, bedParent.Node, exit.Node, ground.Node);
     }
+
+    /// <summary>
+    /// The game manager, on the object built by <see cref="ManagerObject"/>. That object comes first in the scene, so
+    /// the manager's creation still runs before every other object's.
+    /// </summary>
+    public GameManager GameManager(Managers managers, PlayerCharacter player, int maxPatients, int upgradePrice) =>
+        managers.Object.Add(new GameManager
+        {
+            MaxPatients = maxPatients,
+            UpgradePrice = upgradePrice,
+            MoneyTemplate = Templates.Money,
+            Player = player,
+            ExitDoor = managers.ExitDoor,
+            Ground = managers.Ground,
+        });
 
     /// <summary>The sound manager: one source for the music and one for each effect.</summary>
     public SoundPlayer SoundManager()

@@ -170,16 +170,20 @@ public sealed partial class Patient
         return false;
     }
 
-    /// <summary>Pays at a served desk with the token present: uses the token, lays the bundles, heads for the exit.</summary>
+    /// <summary>
+    /// Pays at a served desk with the token present: uses the token, lays the bundles, heads for the exit, and tells
+    /// the game manager.
+    /// </summary>
     void PayAtCashDesk()
     {
         var game = GameManager.Instance;
         game.DeskReady = false;
         NavAgent.Destination = game.ExitDoor.Position;
         Status = PatientStatus.WalkingToExit;
-        if (VipMarks.Length > 0 && VipMarks[0].ActiveSelf) LayCashBundle();
-        LayCashBundle();
+        var bundles = VipMarks.Length > 0 && VipMarks[0].ActiveSelf ? 2 : 1;
+        for (var i = 0; i < bundles; i++) LayCashBundle();
         PayEffect?.GetComponent<ParticleEffect>()?.Play();
+        game.ReportPayment(this, bundles);
     }
 
     void LayCashBundle()

@@ -51,14 +51,14 @@ public sealed class FacilitiesFixture
         BedTemplate = new Template("Bed", BuildBed);
         CustomerTemplate = new Template("Patient", BuildCustomer);
 
-        MoneyDisplay ui;
+        MoneyLabelPresenter ui;
         using (Scene.Building())
         {
             var manager = Scene.CreateObject("Game");
             Game = manager.Add(new GameManager());
             Upgrades = manager.Add(new BedRegistry());
             Treatments = manager.Add(new TreatmentFactory());
-            ui = manager.Add(new MoneyDisplay());
+            ui = manager.Add(new MoneyLabelPresenter());
             Haptics = manager.Add(new Haptics());
             CurrencyLabel = manager.AddChild("Currency").Add(new UiText());
             ui.Label = CurrencyLabel;
@@ -109,7 +109,6 @@ public sealed class FacilitiesFixture
         Game.Beds = Upgrades;
         Game.Treatments = Treatments;
         Game.Spawner = Customers;
-        Game.MoneyDisplay = ui;
         Game.Player = Player;
         Game.Layers = new GameLayers(PlayerLayer, Scene.Layers.NameToLayer(LayerNames.Customer),
             Scene.Layers.NameToLayer(LayerNames.Hotspot), Scene.Layers.NameToLayer(LayerNames.HospitalBed),

@@ -113,14 +113,14 @@ public sealed class CameraTutorialTests
         Assert.Equal(0.03f, f.Camera.SmoothSpeed);
 
         f.Seconds(1.8f); // 4.1
-        Assert.False(f.Game.DragHint.ActiveSelf);
+        Assert.False(f.DragHint.ActiveSelf);
         f.Seconds(0.3f); // 4.4
         Assert.Equal(0.07f, f.Camera.SmoothSpeed);
-        Assert.True(f.Game.DragHint.ActiveSelf);
+        Assert.True(f.DragHint.ActiveSelf);
         f.Seconds(3.7f); // 8.1
-        Assert.True(f.Game.DragHint.ActiveSelf);
+        Assert.True(f.DragHint.ActiveSelf);
         f.Seconds(0.3f); // 8.4
-        Assert.False(f.Game.DragHint.ActiveSelf);
+        Assert.False(f.DragHint.ActiveSelf);
         Assert.Equal(OnlyMarker(1), Shown(f)); // the marker stays until the next tour
     }
 
@@ -142,7 +142,7 @@ public sealed class CameraTutorialTests
         Assert.Same(f.Player.Node, f.Camera.Target);
         f.Seconds(2.2f);
         Assert.Equal(0.07f, f.Camera.SmoothSpeed);
-        Assert.False(f.Game.DragHint.ActiveSelf);
+        Assert.False(f.DragHint.ActiveSelf);
     }
 
     [Fact]
@@ -188,8 +188,8 @@ public sealed class CameraTutorialTests
         Assert.Equal(0.5f, f.Camera.SmoothSpeed);
         Assert.Equal(new bool[6], Shown(f));
         Assert.Equal(8, f.Game.CarryLimit);
-        Assert.True(f.Game.DropButton!.ActiveSelf);
-        Assert.False(f.Game.GuideArrow!.ActiveSelf);
+        Assert.True(f.DropButton.ActiveSelf);
+        Assert.False(f.GuideArrow.ActiveSelf);
         Assert.Same(f.Markers[5], f.Camera.Target); // left to the return
 
         f.Seconds(1.9f); // t = 2.9

@@ -10,9 +10,9 @@ using Carecade.Testing;
 namespace Carecade.Game.Tests.GameState;
 
 /// <summary>
-/// The smallest scene around the game manager: its object with the four companions (the others' behaviours
-/// disabled, so only their presence matters), the shop labels, buttons and panels, a player, the camera with six
-/// markers, the guide arrow and a sound manager. Built in one creation batch, as the level is.
+/// The smallest scene around the game manager: its object with its companions (the others' behaviours disabled, so
+/// only their presence matters), the shop labels, buttons and panels with their presenters, a player, the camera with
+/// six markers, the guide arrow and a sound manager. Built in one creation batch, as the level is.
 /// </summary>
 public sealed class GameStateFixture
 {
@@ -45,27 +45,34 @@ public sealed class GameStateFixture
             Upgrades = managers.Add(new BedRegistry { Enabled = false });
             Treatments = managers.Add(new TreatmentFactory());
             Customers = managers.Add(new PatientSpawner { Enabled = false });
-            Ui = managers.Add(new MoneyDisplay());
+            Money = managers.Add(new MoneyLabelPresenter());
             Haptics = managers.Add(new Haptics());
 
+            // The screen, bound by its presenters as the level binds it.
             var hud = scene.CreateObject("Hud");
-            Ui.Label = Label(hud, "Money");
-            Game.CarryLabel = Label(hud, "StackCurrent");
-            Game.CarryNextLabel = Label(hud, "StackNext");
-            Game.SpeedLabel = Label(hud, "SpeedCurrent");
-            Game.SpeedNextLabel = Label(hud, "SpeedNext");
-            Game.FillTimeLabel = Label(hud, "TimeCurrent");
-            Game.FillTimeNextLabel = Label(hud, "TimeNext");
-            Game.CarryButton = ButtonObject(hud, "StackBuy", () => Game.BuyCarry());
-            Game.SpeedButton = ButtonObject(hud, "SpeedBuy", () => Game.BuySpeed());
-            Game.FillTimeButton = ButtonObject(hud, "TimeBuy", () => Game.BuyFillTime());
-            Game.UpgradePanel = Hidden(hud, "UpgradeDialog");
-            Game.HirePanel = Hidden(hud, "HireDialog");
-            Game.NotEnoughMoneyNotice = Hidden(hud, "NotEnough");
-            Game.DragHint = Hidden(hud, "DragHint");
-            Game.Cashier = Hidden(scene.CreateObject("World").Node, "Cashier");
-            Game.HirePad = scene.CreateObject("HirePad");
-            Game.DropButton = hud.AddChild("RemoveItems");
+            Money.Label = Label(hud, "Money");
+            _rows = new ShopRow[3];
+            foreach (var line in Enum.GetValues<UpgradeLine>())
+            {
+                var row = new ShopRow(Label(hud, line + "Current"), Label(hud, line + "Next"),
+                    ButtonObject(hud, line + "Buy", () => Game.Shop.Buy(line)));
+                hud.Add(new UpgradeLinePresenter { Line = line, CurrentLabel = row.Current, NextLabel = row.Next, Button = row.Button });
+                _rows[(int)line] = row;
+            }
+            UpgradePanel = Hidden(hud, "UpgradeDialog");
+            HirePanel = Hidden(hud, "HireDialog");
+            Notice = Hidden(hud, "NotEnough");
+            DragHint = Hidden(hud, "DragHint");
+            Cashier = Hidden(scene.CreateObject("World").Node, "Cashier");
+            HirePad = scene.CreateObject("HirePad");
+            DropButton = hud.AddChild("RemoveItems");
+            hud.Add(new UpgradePanelPresenter { Panel = UpgradePanel });
+            hud.Add(new HirePanelPresenter { Panel = HirePanel });
+            hud.Add(new NotEnoughMoneyPresenter { Notice = Notice });
+            hud.Add(new CashierPresenter { Cashier = Cashier, HirePad = HirePad });
+            hud.Add(new DragHintPresenter { Hint = DragHint });
+            hud.Add(new ShopFeedbackPresenter());
+            var guide = hud.Add(new TutorialGuidePresenter { DropButton = DropButton });
 
             var player = scene.CreateObject("Player");
             player.Tag = LayerNames.PlayerTag;
@@ -77,9 +84,9 @@ public sealed class GameStateFixture
             Player = player.Add(new PlayerCharacter { Enabled = false, CharacterMover = Mover });
             Game.Player = Player;
 
-            var arrow = player.AddChild("GuideArrow");
-            Arrow = arrow.Add(new GuideArrow());
-            Game.GuideArrow = arrow;
+            GuideArrow = player.AddChild("GuideArrow");
+            Arrow = GuideArrow.Add(new GuideArrow());
+            guide.GuideArrow = GuideArrow;
 
             Markers = new Node[MarkerSpots.Length];
             for (var i = 0; i < Markers.Length; i++)
@@ -109,12 +116,25 @@ public sealed class GameStateFixture
     public BedRegistry Upgrades { get; }
     public TreatmentFactory Treatments { get; }
     public PatientSpawner Customers { get; }
-    public MoneyDisplay Ui { get; }
+    public MoneyLabelPresenter Money { get; }
     public Haptics Haptics { get; }
     public PlayerCharacter Player { get; }
     public CharacterMover Mover { get; }
     public Collider PlayerCollider { get; }
     public GuideArrow Arrow { get; }
+    public SceneObject GuideArrow { get; }
+    public SceneObject UpgradePanel { get; }
+    public SceneObject HirePanel { get; }
+    public SceneObject Notice { get; }
+    public SceneObject DragHint { get; }
+    public SceneObject Cashier { get; }
+    public SceneObject HirePad { get; }
+    public SceneObject DropButton { get; }
+
+    /// <summary>The upgrade panel's row of one line: its two labels and its buy button.</summary>
+    public ShopRow Row(UpgradeLine line) => _rows[(int)line];
+
+    readonly ShopRow[] _rows;
     public Node[] Markers { get; }
     public CameraFollow Camera { get; }
     public SoundPlayer? Sound { get; }
@@ -171,11 +191,11 @@ public sealed class GameStateFixture
 
     static UiText Label(SceneObject parent, string name) => parent.AddChild(name).Add(new UiText { Text = "?" });
 
-    static SceneObject ButtonObject(SceneObject parent, string name, Action onClick)
+    static UiButton ButtonObject(SceneObject parent, string name, Action onClick)
     {
-        var obj = parent.AddChild(name);
-        obj.Add(new UiButton()).AddListener(onClick);
-        return obj;
+        var button = parent.AddChild(name).Add(new UiButton());
+        button.AddListener(onClick);
+        return button;
     }
 
     static SceneObject Hidden(SceneObject parent, string name) => Hidden(parent.Node, name);
@@ -187,3 +207,6 @@ public sealed class GameStateFixture
         return obj;
     }
 }
+
+/// <summary>One row of the upgrade panel.</summary>
+public readonly record struct ShopRow(UiText Current, UiText Next, UiButton Button);

@@ -1,5 +1,6 @@
 using Carecade.Engine;
 using Carecade.Game.GameState;
+using Carecade.Game.Presentation;
 using Xunit;
 
 namespace Carecade.Game.Tests.GameState;
@@ -41,26 +42,22 @@ public sealed class ManagerGameTests
         Assert.Same(f.Upgrades, g.Beds);
         Assert.Same(f.Treatments, g.Treatments);
         Assert.Same(f.Customers, g.Spawner);
-        Assert.Same(f.Ui, g.MoneyDisplay);
         Assert.Equal(50, g.Currency);
         Assert.Equal(1, g.CarryLimit);
         Assert.True(g.DeskReady);
         Assert.False(g.DeskServed);
-        Assert.False(g.DropButton!.ActiveSelf);
-        Assert.True(g.GuideArrow!.ActiveSelf);
+        Assert.False(f.DropButton.ActiveSelf);
+        Assert.True(f.GuideArrow.ActiveSelf);
 
-        Assert.Equal("STACK : 1", g.CarryLabel!.Text);
-        Assert.Equal("+2", g.CarryNextLabel!.Text);
-        Assert.Equal("SPEED : 7.0", g.SpeedLabel!.Text);
-        Assert.Equal("+0.7", g.SpeedNextLabel!.Text);
-        Assert.Equal("TIME : 1.5", g.FillTimeLabel!.Text);
-        Assert.Equal("-0.3", g.FillTimeNextLabel!.Text);
-        Assert.True(g.CarryButton!.GetComponent<UiButton>()!.Interactable);
+        // The shop's rows are shown at creation, before any frame.
+        Assert.Equal(("STACK : 1", "+2", true), Shown(f.Row(UpgradeLine.Carry)));
+        Assert.Equal(("SPEED : 7.0", "+0.7", true), Shown(f.Row(UpgradeLine.Speed)));
+        Assert.Equal(("TIME : 1.5", "-0.3", true), Shown(f.Row(UpgradeLine.FillTime)));
 
-        // The currency label is the display's own, just before its first frame.
-        Assert.Equal("?", f.Ui.Label.Text);
+        // The currency label is set just before its first frame.
+        Assert.Equal("?", f.Money.Label.Text);
         f.StartsOnly();
-        Assert.Equal("50", f.Ui.Label.Text);
+        Assert.Equal("50", f.Money.Label.Text);
     }
 
     [Fact]
@@ -85,9 +82,9 @@ public sealed class ManagerGameTests
 
         Assert.Equal(0, f.Tutorial);
         Assert.Equal(1, f.Game.CarryLimit);
-        Assert.False(f.Game.DropButton!.ActiveSelf);
-        Assert.True(f.Game.GuideArrow!.ActiveSelf);
-        Assert.Equal("STACK : 1", f.Game.CarryLabel!.Text);
+        Assert.False(f.DropButton.ActiveSelf);
+        Assert.True(f.GuideArrow.ActiveSelf);
+        Assert.Equal("STACK : 1", f.Row(UpgradeLine.Carry).Current.Text);
     }
 
     [Fact]
@@ -97,9 +94,9 @@ public sealed class ManagerGameTests
 
         Assert.Equal(6, f.Tutorial);
         Assert.Equal(8, f.Game.CarryLimit);
-        Assert.True(f.Game.DropButton!.ActiveSelf);
-        Assert.False(f.Game.GuideArrow!.ActiveSelf);
-        Assert.Equal("STACK : 8", f.Game.CarryLabel!.Text);
+        Assert.True(f.DropButton.ActiveSelf);
+        Assert.False(f.GuideArrow.ActiveSelf);
+        Assert.Equal("STACK : 8", f.Row(UpgradeLine.Carry).Current.Text);
     }
 
     [Fact]
@@ -142,19 +139,17 @@ public sealed class ManagerGameTests
     public void A_used_up_line_shows_MAX_and_a_dead_button_from_launch(string slotKey, int slots)
     {
         var f = new GameStateFixture(s => { GameStateFixture.Relaunch(s, 6); s.SetInt(slotKey, slots); });
-        var g = f.Game;
-        (UiText next, SceneObject button)[] lines =
+        (UpgradeLine line, string key)[] lines =
         [
-            (g.CarryNextLabel!, g.CarryButton!),
-            (g.SpeedNextLabel!, g.SpeedButton!),
-            (g.FillTimeNextLabel!, g.FillTimeButton!),
+            (UpgradeLine.Carry, SaveKeys.CarryLimitSlot),
+            (UpgradeLine.Speed, SaveKeys.MoveSpeedSlot),
+            (UpgradeLine.FillTime, SaveKeys.FillTimeSlot),
         ];
-        string[] keys = [SaveKeys.CarryLimitSlot, SaveKeys.MoveSpeedSlot, SaveKeys.FillTimeSlot];
-        for (var i = 0; i < lines.Length; i++)
+        foreach (var (line, key) in lines)
         {
-            var usedUp = keys[i] == slotKey;
-            Assert.Equal(usedUp, lines[i].next.Text == "MAX");
-            Assert.Equal(!usedUp, lines[i].button.GetComponent<UiButton>()!.Interactable);
+            var usedUp = key == slotKey;
+            Assert.Equal(usedUp, f.Row(line).Next.Text == "MAX");
+            Assert.Equal(!usedUp, f.Row(line).Button.Interactable);
         }
     }
 
@@ -164,15 +159,19 @@ public sealed class ManagerGameTests
         var store = SettingsStore.InMemory();
         var fixture = new Carecade.Testing.SceneFixture(settings: store);
         GameManager game;
+        UiText speed;
         using (fixture.Scene.Building())
         {
             var obj = fixture.Scene.CreateObject("GameManager");
             game = obj.Add(new GameManager());
-            game.SpeedLabel = obj.AddChild("Speed").Add(new UiText());
-            game.CarryButton = obj.AddChild("NoButtonHere");
+            speed = obj.AddChild("Speed").Add(new UiText());
+            obj.Add(new UpgradeLinePresenter { Line = UpgradeLine.Speed, CurrentLabel = speed });
+            obj.Add(new UpgradeLinePresenter { Line = UpgradeLine.Carry });
+            obj.Add(new TutorialGuidePresenter());
+            obj.Add(new CashierPresenter());
         }
         fixture.Step(2);
-        Assert.Equal("SPEED : 7.0", game.SpeedLabel.Text);
+        Assert.Equal("SPEED : 7.0", speed.Text);
         Assert.Equal(50, game.Currency);
     }
 
@@ -185,8 +184,8 @@ public sealed class ManagerGameTests
         var f = new GameStateFixture(s => { GameStateFixture.Relaunch(s, 6); s.SetInt(SaveKeys.CashierHired, stored); });
         f.Step();
         Assert.Equal(restored, f.Game.DeskServed);
-        Assert.Equal(restored, f.Game.Cashier!.ActiveSelf);
-        Assert.Equal(!restored, f.Game.HirePad!.ActiveSelf);
+        Assert.Equal(restored, f.Cashier.ActiveSelf);
+        Assert.Equal(!restored, f.HirePad.ActiveSelf);
     }
 
     [Fact]
@@ -225,19 +224,19 @@ public sealed class ManagerGameTests
         var g = f.Game;
 
         g.IncreaseCurrency(125);
-        Assert.Equal((175, "175", 175), (g.Currency, f.Ui.Label.Text, f.Settings.GetInt(SaveKeys.TotalMoney)));
+        Assert.Equal((175, "175", 175), (g.Currency, f.Money.Label.Text, f.Settings.GetInt(SaveKeys.TotalMoney)));
         g.DecreaseCurrency(175);
-        Assert.Equal((0, "0", 0), (g.Currency, f.Ui.Label.Text, f.Settings.GetInt(SaveKeys.TotalMoney)));
+        Assert.Equal((0, "0", 0), (g.Currency, f.Money.Label.Text, f.Settings.GetInt(SaveKeys.TotalMoney)));
 
         // Zero still rewrites both.
-        f.Ui.Label.Text = "stale";
+        f.Money.Label.Text = "stale";
         f.Settings.SetInt(SaveKeys.TotalMoney, 999);
         g.IncreaseCurrency(0);
-        Assert.Equal(("0", 0), (f.Ui.Label.Text, f.Settings.GetInt(SaveKeys.TotalMoney)));
+        Assert.Equal(("0", 0), (f.Money.Label.Text, f.Settings.GetInt(SaveKeys.TotalMoney)));
 
         // Neither operation clamps.
         g.DecreaseCurrency(10);
-        Assert.Equal((-10, "-10"), (g.Currency, f.Ui.Label.Text));
+        Assert.Equal((-10, "-10"), (g.Currency, f.Money.Label.Text));
     }
 
     [Fact]
@@ -245,8 +244,8 @@ public sealed class ManagerGameTests
     {
         var f = new GameStateFixture(withSound: false);
         f.Step();
-        f.Ui.AddTestMoney();
-        Assert.Equal((550, "550", 550), (f.Game.Currency, f.Ui.Label.Text, f.Settings.GetInt(SaveKeys.TotalMoney)));
+        f.Money.AddTestMoney();
+        Assert.Equal((550, "550", 550), (f.Game.Currency, f.Money.Label.Text, f.Settings.GetInt(SaveKeys.TotalMoney)));
     }
 
     [Fact]
@@ -256,4 +255,6 @@ public sealed class ManagerGameTests
         Assert.Equal("UNLOCK_AREA0", SaveKeys.UnlockAreaKey(0));
         Assert.Equal(SaveKeys.UnlockBedKey(3), SaveKeys.UnlockBedPrefix + 3);
     }
+
+    static (string Current, string Next, bool Interactable) Shown(ShopRow row) => (row.Current.Text, row.Next.Text, row.Button.Interactable);
 }

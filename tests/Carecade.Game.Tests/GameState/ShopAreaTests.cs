@@ -30,16 +30,16 @@ public sealed class ShopAreaTests
         var (f, area) = Area(upgrade, cashier);
         area.OnTriggerEnter(f.PlayerCollider);
 
-        Assert.Equal(upgrade, f.Game.UpgradePanel.ActiveSelf);
-        Assert.Equal(cashier, f.Game.HirePanel.ActiveSelf);
+        Assert.Equal(upgrade, f.UpgradePanel.ActiveSelf);
+        Assert.Equal(cashier, f.HirePanel.ActiveSelf);
         Assert.Equal([HapticPattern.Success], f.Haptics.History);
 
-        f.Game.NotEnoughMoneyNotice.SetActive(true);
+        f.Notice.SetActive(true);
         area.OnTriggerExit(f.PlayerCollider);
-        Assert.False(f.Game.UpgradePanel.ActiveSelf);
-        Assert.False(f.Game.HirePanel.ActiveSelf);
+        Assert.False(f.UpgradePanel.ActiveSelf);
+        Assert.False(f.HirePanel.ActiveSelf);
         // The notice goes with a panel; an area that opens none leaves it alone.
-        Assert.Equal(!upgrade && !cashier, f.Game.NotEnoughMoneyNotice.ActiveSelf);
+        Assert.Equal(!upgrade && !cashier, f.Notice.ActiveSelf);
         Assert.Single(f.Haptics.History); // no pulse on leaving
     }
 
@@ -53,14 +53,14 @@ public sealed class ShopAreaTests
         var collider = patient.Add(new SphereCollider { Radius = 0.5f });
 
         area.OnTriggerEnter(collider);
-        Assert.False(f.Game.UpgradePanel.ActiveSelf);
-        Assert.False(f.Game.HirePanel.ActiveSelf);
+        Assert.False(f.UpgradePanel.ActiveSelf);
+        Assert.False(f.HirePanel.ActiveSelf);
         Assert.Empty(f.Haptics.History);
 
         area.OnTriggerEnter(f.PlayerCollider);
         area.OnTriggerExit(collider);
-        Assert.True(f.Game.UpgradePanel.ActiveSelf);
-        Assert.True(f.Game.HirePanel.ActiveSelf);
+        Assert.True(f.UpgradePanel.ActiveSelf);
+        Assert.True(f.HirePanel.ActiveSelf);
     }
 
     [Theory]
@@ -70,7 +70,7 @@ public sealed class ShopAreaTests
     {
         var (f, area) = Area(true, false, vibration);
         area.OnTriggerEnter(f.PlayerCollider);
-        Assert.True(f.Game.UpgradePanel.ActiveSelf);
+        Assert.True(f.UpgradePanel.ActiveSelf);
         Assert.Empty(f.Haptics.History);
     }
 
@@ -79,13 +79,13 @@ public sealed class ShopAreaTests
     {
         var (f, area) = Area(true, false);
         area.OnTriggerEnter(f.PlayerCollider);
-        f.Game.BuyCarry(); // 50 is too little
-        Assert.True(f.Game.NotEnoughMoneyNotice.ActiveSelf);
+        f.Game.Shop.BuyCarry(); // 50 is too little
+        Assert.True(f.Notice.ActiveSelf);
         f.Game.IncreaseCurrency(1000);
-        f.Game.BuyCarry();
+        f.Game.Shop.BuyCarry();
         Assert.Equal(6, f.Game.CarryLimit);
-        Assert.True(f.Game.NotEnoughMoneyNotice.ActiveSelf);
+        Assert.True(f.Notice.ActiveSelf);
         area.OnTriggerExit(f.PlayerCollider);
-        Assert.False(f.Game.NotEnoughMoneyNotice.ActiveSelf);
+        Assert.False(f.Notice.ActiveSelf);
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Carecade.Engine;
 using Carecade.Game.GameState;
 using Xunit;
 
@@ -18,132 +17,94 @@ public sealed class UpgradeShopTests
         return f;
     }
 
-    static UiButton ButtonOf(SceneObject? obj) => obj!.GetComponent<UiButton>()!;
+    static readonly UpgradeLine[] AllLines = [UpgradeLine.Carry, UpgradeLine.Speed, UpgradeLine.FillTime];
 
-    [Fact]
-    public void Three_carry_purchases_raise_the_limit_by_two_each_and_use_the_line_up()
+    public static TheoryData<UpgradeLine> Lines => [.. AllLines];
+
+    // Per line: the value key, the three stored values, the labels after each purchase and the log line's start.
+    public static TheoryData<UpgradeLine, string, float[], string[], string[], string?> ThreePurchases => new()
+    {
+        { UpgradeLine.Carry, SaveKeys.CarryLimit, [6, 8, 10], ["STACK : 6", "STACK : 8", "STACK : 10"], ["+2", "+2", "MAX"], null },
+        {
+            UpgradeLine.Speed, SaveKeys.MoveSpeed, [7.6667f, 8.3333f, 9f], ["SPEED : 7.7", "SPEED : 8.3", "SPEED : 9.0"],
+            ["+0.7", "+0.7", "MAX"], "Player Speed : "
+        },
+        {
+            UpgradeLine.FillTime, SaveKeys.FillTime, [1.2333f, 0.9667f, 0.7f], ["TIME : 1.2", "TIME : 1.0", "TIME : 0.7"],
+            ["-0.3", "-0.3", "MAX"], "Player BUFFER : "
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(ThreePurchases))]
+    public void Three_purchases_step_the_line_and_use_it_up_with_every_label_following_in_the_same_call(
+        UpgradeLine line, string valueKey, float[] stored, string[] current, string[] next, string? log)
     {
         var f = Shop(3000);
-        var g = f.Game;
-        string[] next = ["+2", "+2", "MAX"];
+        var row = f.Row(line);
         for (var i = 0; i < 3; i++)
         {
-            ButtonOf(g.CarryButton).Click();
-            var limit = 6 + 2 * i;
-            Assert.Equal(limit, f.Settings.GetInt(SaveKeys.CarryLimit));
-            Assert.Equal(limit, g.CarryLimit);
-            Assert.Equal(i + 1, f.Settings.GetInt(SaveKeys.CarryLimitSlot));
-            Assert.Equal("STACK : " + limit, g.CarryLabel!.Text);
-            Assert.Equal(next[i], g.CarryNextLabel!.Text);
-            Assert.Equal(i < 2, ButtonOf(g.CarryButton).Interactable);
-            Assert.Equal(2000 - 1000 * i, g.Currency);
-            Assert.Equal((2000 - 1000 * i).ToString(CultureInfo.InvariantCulture), f.Ui.Label.Text);
-            Assert.Equal(2000 - 1000 * i, f.Settings.GetInt(SaveKeys.TotalMoney));
+            row.Button.Click();
+            var value = line == UpgradeLine.Carry ? f.Settings.GetInt(valueKey) : f.Settings.GetFloat(valueKey);
+            Assert.Equal(stored[i], value, 3);
+            Assert.Equal(i + 1, f.Game.Shop.Level(line));
+            Assert.Equal(current[i], row.Current.Text);
+            Assert.Equal(next[i], row.Next.Text);
+            Assert.Equal(i < 2, row.Button.Interactable);
+            var money = 2000 - 1000 * i;
+            Assert.Equal((money, money.ToString(CultureInfo.InvariantCulture), money),
+                (f.Game.Currency, f.Money.Label.Text, f.Settings.GetInt(SaveKeys.TotalMoney)));
+            if (line == UpgradeLine.Carry) Assert.Equal((int)value, f.Game.CarryLimit); // the live limit follows at once
+            if (log is not null) Assert.Contains(log + value.ToString(CultureInfo.InvariantCulture), f.Scene.LogLines);
         }
         Assert.Equal(3, f.Plays("upgrade"));
-    }
 
-    [Fact]
-    public void Three_speed_purchases_step_from_7_to_9()
-    {
-        var f = Shop(3000);
-        var g = f.Game;
-        float[] stored = [7.6667f, 8.3333f, 9f];
-        string[] current = ["SPEED : 7.7", "SPEED : 8.3", "SPEED : 9.0"];
-        string[] next = ["+0.7", "+0.7", "MAX"];
-        for (var i = 0; i < 3; i++)
+        // The other lines are untouched.
+        foreach (var other in AllLines.Where(l => l != line))
         {
-            ButtonOf(g.SpeedButton).Click();
-            var speed = f.Settings.GetFloat(SaveKeys.MoveSpeed);
-            Assert.Equal(stored[i], speed, 3);
-            Assert.Equal(i + 1, f.Settings.GetInt(SaveKeys.MoveSpeedSlot));
-            Assert.Equal(current[i], g.SpeedLabel!.Text);
-            Assert.Equal(next[i], g.SpeedNextLabel!.Text);
-            Assert.Equal(i < 2, ButtonOf(g.SpeedButton).Interactable);
-            Assert.Equal(2000 - 1000 * i, g.Currency);
-            Assert.Contains("Player Speed : " + speed.ToString(CultureInfo.InvariantCulture), f.Scene.LogLines);
-        }
-        Assert.Equal(4, g.CarryLimit); // other lines untouched
-        Assert.Equal(1.5f, f.Settings.GetFloat(SaveKeys.FillTime));
-        Assert.Equal(3, f.Plays("upgrade"));
-    }
-
-    [Fact]
-    public void Three_fill_time_purchases_step_from_1_5_to_0_7()
-    {
-        var f = Shop(3000);
-        var g = f.Game;
-        float[] stored = [1.2333f, 0.9667f, 0.7f];
-        string[] current = ["TIME : 1.2", "TIME : 1.0", "TIME : 0.7"];
-        string[] next = ["-0.3", "-0.3", "MAX"];
-        for (var i = 0; i < 3; i++)
-        {
-            ButtonOf(g.FillTimeButton).Click();
-            var time = f.Settings.GetFloat(SaveKeys.FillTime);
-            Assert.Equal(stored[i], time, 3);
-            Assert.Equal(i + 1, f.Settings.GetInt(SaveKeys.FillTimeSlot));
-            Assert.Equal(current[i], g.FillTimeLabel!.Text);
-            Assert.Equal(next[i], g.FillTimeNextLabel!.Text);
-            Assert.Equal(i < 2, ButtonOf(g.FillTimeButton).Interactable);
-            Assert.Contains("Player BUFFER : " + time.ToString(CultureInfo.InvariantCulture), f.Scene.LogLines);
-        }
-        Assert.Equal(0, g.Currency);
-    }
-
-    public static TheoryData<string> Lines => ["carry", "speed", "time"];
-
-    static void Buy(GameManager g, string line)
-    {
-        switch (line)
-        {
-            case "carry": g.BuyCarry(); break;
-            case "speed": g.BuySpeed(); break;
-            default: g.BuyFillTime(); break;
+            Assert.Equal(0, f.Game.Shop.Level(other));
+            Assert.Equal(other switch { UpgradeLine.Carry => "STACK : 4", UpgradeLine.Speed => "SPEED : 7.0", _ => "TIME : 1.5" },
+                f.Row(other).Current.Text);
         }
     }
 
     [Theory]
     [MemberData(nameof(Lines))]
-    public void The_exact_price_buys_and_one_below_changes_nothing_but_the_notice(string line)
+    public void The_exact_price_buys_and_one_below_changes_nothing_but_the_notice(UpgradeLine line)
     {
         var exact = Shop(1000);
-        Buy(exact.Game, line);
+        exact.Game.Shop.Buy(line);
         Assert.Equal(0, exact.Game.Currency);
-        Assert.False(exact.Game.NotEnoughMoneyNotice.ActiveSelf);
+        Assert.False(exact.Notice.ActiveSelf);
 
         var poor = Shop(999);
         var before = Snapshot(poor);
-        Buy(poor.Game, line);
-        Assert.True(poor.Game.NotEnoughMoneyNotice.ActiveSelf);
+        poor.Game.Shop.Buy(line);
+        Assert.True(poor.Notice.ActiveSelf);
         Assert.Equal(before, Snapshot(poor));
         Assert.Equal(999, poor.Game.Currency);
-        Assert.Equal("999", poor.Ui.Label.Text);
+        Assert.Equal("999", poor.Money.Label.Text);
         Assert.Equal(0, poor.Plays("upgrade"));
     }
 
     [Theory]
     [MemberData(nameof(Lines))]
-    public void A_press_on_a_used_up_line_shows_MAX_and_charges_nothing(string line)
+    public void A_press_on_a_used_up_line_shows_MAX_and_charges_nothing(UpgradeLine line)
     {
         var f = Shop(5000);
-        for (var i = 0; i < 3; i++) Buy(f.Game, line);
-        var (next, button) = line switch
-        {
-            "carry" => (f.Game.CarryNextLabel!, f.Game.CarryButton),
-            "speed" => (f.Game.SpeedNextLabel!, f.Game.SpeedButton),
-            _ => (f.Game.FillTimeNextLabel!, f.Game.FillTimeButton),
-        };
+        for (var i = 0; i < 3; i++) f.Game.Shop.Buy(line);
+        var row = f.Row(line);
         var usedUp = Snapshot(f);
-        ButtonOf(button).Interactable = true; // re-enabled by some other means
-        next.Text = "+?";
+        row.Button.Interactable = true; // re-enabled by some other means
+        row.Next.Text = "+?";
 
-        Buy(f.Game, line);
-        Assert.Equal("MAX", next.Text);
-        Assert.False(ButtonOf(button).Interactable);
+        row.Button.Click();
+        Assert.Equal("MAX", row.Next.Text);
+        Assert.False(row.Button.Interactable);
         Assert.Equal(usedUp, Snapshot(f));
         Assert.Equal(2000, f.Game.Currency);
         Assert.Equal(3, f.Plays("upgrade"));
-        Assert.False(f.Game.NotEnoughMoneyNotice.ActiveSelf);
+        Assert.False(f.Notice.ActiveSelf);
     }
 
     [Fact]
@@ -151,16 +112,18 @@ public sealed class UpgradeShopTests
     {
         var f = Shop(1000, tutorial: 2);
         Assert.Equal(1, f.Game.CarryLimit);
-        f.Game.BuyCarry();
+        Assert.Equal("STACK : 1", f.Row(UpgradeLine.Carry).Current.Text);
+        f.Game.Shop.BuyCarry();
         Assert.Equal(6, f.Game.CarryLimit);
-        Assert.Equal("STACK : 6", f.Game.CarryLabel!.Text);
+        Assert.Equal("STACK : 6", f.Row(UpgradeLine.Carry).Current.Text);
     }
 
     [Fact]
     public void The_scene_sets_the_upgrade_price()
     {
         var f = Shop(400, price: 400);
-        f.Game.BuySpeed();
+        Assert.Equal(400, f.Game.Shop.Price);
+        f.Game.Shop.BuySpeed();
         Assert.Equal(0, f.Game.Currency);
         Assert.Equal(1, f.Settings.GetInt(SaveKeys.MoveSpeedSlot));
     }
@@ -170,26 +133,27 @@ public sealed class UpgradeShopTests
     {
         var f = Shop(1400, price: 400);
         var g = f.Game;
-        g.HirePanel.SetActive(true);
-        g.NotEnoughMoneyNotice.SetActive(true); // from an earlier press
-        g.HireCashier();
+        f.HirePanel.SetActive(true);
+        f.Notice.SetActive(true); // from an earlier press
+        g.Shop.HireCashier();
 
         Assert.Equal(1, f.Settings.GetInt(SaveKeys.CashierHired));
+        Assert.True(g.Shop.IsCashierHired);
         Assert.Equal(400, g.Currency);
-        Assert.Equal("400", f.Ui.Label.Text);
+        Assert.Equal("400", f.Money.Label.Text);
         Assert.True(g.DeskServed);
-        Assert.False(g.HirePanel.ActiveSelf);
-        Assert.False(g.NotEnoughMoneyNotice.ActiveSelf); // its area is gone, so nothing else would close it
-        Assert.True(g.Cashier!.ActiveSelf);
-        Assert.False(g.HirePad!.ActiveSelf);
+        Assert.False(f.HirePanel.ActiveSelf);
+        Assert.False(f.Notice.ActiveSelf); // its area is gone, so nothing else would close it
+        Assert.True(f.Cashier.ActiveSelf);
+        Assert.False(f.HirePad.ActiveSelf);
         Assert.Equal(1, f.Plays("upgrade"));
 
         // Hired: further presses do nothing, not even the notice.
         g.IncreaseCurrency(5000);
-        g.HireCashier();
+        g.Shop.HireCashier();
         Assert.Equal(5400, g.Currency);
         Assert.Equal(1, f.Settings.GetInt(SaveKeys.CashierHired));
-        Assert.False(g.NotEnoughMoneyNotice.ActiveSelf);
+        Assert.False(f.Notice.ActiveSelf);
         Assert.Equal(1, f.Plays("upgrade"));
     }
 
@@ -197,12 +161,12 @@ public sealed class UpgradeShopTests
     public void Hiring_with_too_little_money_only_shows_the_notice()
     {
         var f = Shop(999);
-        f.Game.HireCashier();
-        Assert.True(f.Game.NotEnoughMoneyNotice.ActiveSelf);
+        f.Game.Shop.HireCashier();
+        Assert.True(f.Notice.ActiveSelf);
         Assert.Equal(999, f.Game.Currency);
         Assert.Equal(0, f.Settings.GetInt(SaveKeys.CashierHired));
         Assert.False(f.Game.DeskServed);
-        Assert.False(f.Game.Cashier!.ActiveSelf);
+        Assert.False(f.Cashier.ActiveSelf);
     }
 
     [Fact]
@@ -215,8 +179,8 @@ public sealed class UpgradeShopTests
             s.SetInt(SaveKeys.SoundOnOff, 1);
         });
         f.Step();
-        f.Game.BuyCarry();
-        f.Game.HireCashier();
+        f.Game.Shop.BuyCarry();
+        f.Game.Shop.HireCashier();
         Assert.Equal(0, f.Game.Currency);
         Assert.Equal(0, f.Plays("upgrade"));
     }
@@ -224,16 +188,12 @@ public sealed class UpgradeShopTests
     /// <summary>Every value, counter, label and button state the shop may touch, in one comparable string.</summary>
     static string Snapshot(GameStateFixture f)
     {
-        var g = f.Game;
         var s = f.Settings;
+        var rows = AllLines.Select(f.Row).Select(r => $"{r.Current.Text}/{r.Next.Text}/{r.Button.Interactable}");
         return string.Join("|",
             s.GetInt(SaveKeys.CarryLimit), s.GetInt(SaveKeys.CarryLimitSlot),
             s.GetFloat(SaveKeys.MoveSpeed), s.GetInt(SaveKeys.MoveSpeedSlot),
             s.GetFloat(SaveKeys.FillTime), s.GetInt(SaveKeys.FillTimeSlot),
-            s.GetInt(SaveKeys.TotalMoney), g.CarryLimit,
-            g.CarryLabel!.Text, g.CarryNextLabel!.Text, g.SpeedLabel!.Text,
-            g.SpeedNextLabel!.Text, g.FillTimeLabel!.Text, g.FillTimeNextLabel!.Text,
-            ButtonOf(g.CarryButton).Interactable, ButtonOf(g.SpeedButton).Interactable,
-            ButtonOf(g.FillTimeButton).Interactable);
+            s.GetInt(SaveKeys.TotalMoney), f.Game.CarryLimit, string.Join("|", rows));
     }
 }

@@ -203,17 +203,23 @@ public sealed class LifecycleTests
         Assert.All(waiting, p => Assert.Equal(PatientStatus.WaitingToPay, p.Status));
         Assert.True(f.Game.DeskReady);
 
+        var paid = new List<(Patient, int)>();
+        f.Game.PatientPaid += (patient, bundles) => paid.Add((patient, bundles));
         f.Game.DeskServed = true;
         for (var round = 1; round <= 3; round++)
         {
             f.Step();
             Assert.False(f.Game.DeskReady);
             Assert.Equal(round, waiting.Count(p => p.Status == PatientStatus.WalkingToExit));
+            Assert.Equal(round, paid.Count); // told in the step of the payment
             f.Step(10);
             Assert.Equal(round, waiting.Count(p => p.Status == PatientStatus.WalkingToExit));
             f.Game.DeskReady = true;
         }
         Assert.Equal([1, 2, 1], waiting.Select(p => p.PaidBundles));
+        // Each payer told once, with its own bundles.
+        Assert.Equal(3, paid.Select(x => x.Item1).Distinct().Count());
+        Assert.All(paid, x => Assert.Equal((true, x.Item1.PaidBundles), (waiting.Contains(x.Item1), x.Item2)));
     }
 
     // The leaving patient is one of five; the exit tops up only while fewer patients than beds remain.

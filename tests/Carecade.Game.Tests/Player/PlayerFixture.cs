@@ -82,7 +82,7 @@ sealed class PlayerFixture
             {
                 var game = Scene.CreateObject("Game");
                 Manager = game.Add(new GameManager());
-                game.Add(new MoneyDisplay { Label = game.Add(new UiText()) });
+                game.Add(new MoneyLabelPresenter { Label = game.Add(new UiText()) });
             }
             else
             {
