@@ -57,7 +57,7 @@ internal sealed unsafe class FrameRateBare : IDisposable
                     if (solid) opaque.Add(draw);
                     else seeThrough.Add((distance, draw));
                 }
-                if (renderer.CastsShadow && !renderer.Material.Unlit && BlobShadow.TryMake(renderer.Shape, renderer.Node, out var shadow))
+                if (renderer.CastsShadow && !renderer.Material.Unlit && BlobShadow.TryMake(renderer.Shape, renderer.Node.WorldMatrix, renderer.Node, out var shadow))
                 {
                     shadows.Add(new Draw(_meshes.Plane, Raylib(shadow.QuadWorld(lift)), new RColor(0, 0, 0, (int)(shadow.Strength * 255f))));
                     lift = lift >= 0.04f ? 0.02f : lift + 0.0005f;

@@ -1,25 +1,24 @@
 using System.Runtime.InteropServices;
 using Carecade.Engine;
+using Carecade.Game.Level;
 
 namespace Carecade.Desktop;
 
 /// <summary>The game's entry point: the hospital in the desktop window, with the log beside the settings file.</summary>
 public static class Program
 {
-    public static int Main() => Run(Carecade.Game.Level.Hospital.Build);
-
     /// <summary>
-    /// Opens the game window on a scene made by <paramref name="build"/> and runs it until the window closes; the
-    /// settings are saved on the way out. Returns the process exit code.
+    /// Opens the game window on the hospital and runs it until the window closes; the settings are saved on the way
+    /// out. Returns the process exit code.
     /// </summary>
-    public static int Run(Action<Scene> build)
+    public static int Main()
     {
         var settingsPath = SettingsStore.DefaultPath();
         // Disposing the file takes its sink away again.
         using var logFile = LogFile.BesideSettings(settingsPath);
         Log.AddSink(logFile.Write);
         var settings = SettingsStore.Open(settingsPath);
-        using var app = new DesktopApp(build, settings);
+        using var app = new DesktopApp(Hospital.Build, settings);
         if (!app.Open()) return 1;
         // Ctrl+C or a polite kill ends the loop like closing the window, so the settings are still saved.
         var quit = false;

@@ -25,16 +25,6 @@ public sealed class CoordinateTests
     }
 
     [Fact]
-    public void Mirrored_rotation_agrees_with_the_mirrored_matrix()
-    {
-        var rotation = MathX.FromEuler(35f, 70f, -15f);
-        var fromQuaternion = Matrix4x4.CreateFromQuaternion(WorldToRaylib.Rotation(rotation));
-        var fromMatrix = WorldToRaylib.Transform(Matrix4x4.CreateFromQuaternion(rotation));
-        var direction = Vector3.Normalize(new Vector3(1f, 2f, 3f));
-        Assert.True(Vector3.Distance(Vector3.Transform(direction, fromQuaternion), Vector3.Transform(direction, fromMatrix)) < 1e-5f);
-    }
-
-    [Fact]
     public void Default_camera_sees_world_right_as_screen_right_and_away_as_up()
     {
         var camera = CameraView.Default;

@@ -47,7 +47,7 @@ public sealed class RumbleBackendChoiceTests
     [Fact]
     public void No_backend_says_so_once()
     {
-        using var log = new RumbleLogLines("no rumble here (test)");
+        using var log = new LogCapture("no rumble here (test)");
         using var none = new NoRumble("no rumble here (test)");
         Assert.False(none.TryStart(1f, 1f, 100));
         Assert.False(none.TryStart(1f, 1f, 100));
@@ -59,7 +59,7 @@ public sealed class RumbleBackendChoiceTests
     public void XInput_without_its_library_turns_off_with_one_line()
     {
         Assert.SkipWhen(OperatingSystem.IsWindows(), "Windows has XInput; this checks the fallback elsewhere.");
-        using var log = new RumbleLogLines("no XInput library");
+        using var log = new LogCapture("no XInput library");
         using var xinput = new XInputRumble();
         Assert.False(xinput.TryStart(1f, 1f, 100));
         Assert.False(xinput.TryStart(1f, 1f, 100));

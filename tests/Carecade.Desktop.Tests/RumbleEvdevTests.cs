@@ -114,7 +114,7 @@ public sealed unsafe class RumbleEvdevTests : IDisposable
     {
         AddDevice(2, "AT Translated Set 2 keyboard", "120013", "0");
         SkipUnlessLinux();
-        using var log = new RumbleLogLines(Dev);
+        using var log = new LogCapture(Dev);
         using var rumble = new EvdevRumble(() => "Pad", Sys, Dev, rescanMilliseconds: 0);
         Assert.False(rumble.TryStart(1f, 1f, 150));
         Assert.False(rumble.TryStart(1f, 1f, 150));
@@ -129,7 +129,7 @@ public sealed unsafe class RumbleEvdevTests : IDisposable
         // A plain file opens read-write but answers the upload ioctl with ENOTTY, as a driver without FF would.
         AddDevice(4, "Pad", PadEv, PadFf);
         SkipUnlessLinux();
-        using var log = new RumbleLogLines(Dev);
+        using var log = new LogCapture(Dev);
         using var rumble = new EvdevRumble(() => "Pad", Sys, Dev, rescanMilliseconds: 0);
         Assert.False(rumble.TryStart(0.7f, 0.7f, 150));
         Assert.True(rumble.IsOff);
@@ -147,7 +147,7 @@ public sealed unsafe class RumbleEvdevTests : IDisposable
     {
         AddDevice(5, "Pad", PadEv, PadFf, node: false);
         SkipUnlessLinux();
-        using var log = new RumbleLogLines(Dev);
+        using var log = new LogCapture(Dev);
         using var rumble = new EvdevRumble(() => "Pad", Sys, Dev, rescanMilliseconds: 0);
         Assert.False(rumble.TryStart(1f, 1f, 100));
         Assert.False(rumble.TryStart(1f, 1f, 100));
@@ -166,7 +166,7 @@ public sealed unsafe class RumbleEvdevTests : IDisposable
         AddDevice(6, "Pad", PadEv, PadFf);
         if (OperatingSystem.IsLinux()) File.SetUnixFileMode(Path.Combine(Dev, "event6"), UnixFileMode.UserRead);
         SkipUnlessLinux();
-        using var log = new RumbleLogLines(Dev);
+        using var log = new LogCapture(Dev);
         using var rumble = new EvdevRumble(() => "Pad", Sys, Dev, rescanMilliseconds: 0);
         Assert.False(rumble.TryStart(1f, 1f, 100));
         Assert.False(rumble.TryStart(1f, 1f, 100));
@@ -180,7 +180,7 @@ public sealed unsafe class RumbleEvdevTests : IDisposable
         AddDevice(8, "Pad", PadEv, PadFf, node: false);
         Directory.CreateDirectory(Path.Combine(Dev, "event8"));
         SkipUnlessLinux();
-        using var log = new RumbleLogLines(Dev);
+        using var log = new LogCapture(Dev);
         using var rumble = new EvdevRumble(() => "Pad", Sys, Dev, rescanMilliseconds: 0);
         Assert.False(rumble.TryStart(1f, 1f, 100));
         Assert.True(rumble.IsOff);

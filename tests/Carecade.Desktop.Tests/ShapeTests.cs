@@ -55,7 +55,7 @@ public sealed class ShapeTests
         var bed = scene.CreateObject("Bed");
         bed.Node.Position = new Vector3(2f, 0.5f, 3f);
         bed.Node.EulerAngles = new Vector3(0f, -25f, 0f);
-        Assert.True(BlobShadow.TryMake(Shape.Box(1f, 1f, 2f), bed.Node, out var shadow));
+        Assert.True(BlobShadow.TryMake(Shape.Box(1f, 1f, 2f), bed.Node.WorldMatrix, bed.Node, out var shadow));
         Assert.Equal(new Vector2(2f, 3f), shadow.Center);
         Assert.Equal(new Vector2(0.5f, 1f), shadow.HalfExtents);
         Assert.Equal(-25f, shadow.Yaw * MathX.Rad2Deg, 0.01f);
@@ -63,12 +63,12 @@ public sealed class ShapeTests
         Assert.Equal(BlobShadow.Darkest, shadow.Strength, 1e-5f);
 
         bed.Node.Position = new Vector3(2f, 2.5f, 3f);
-        Assert.True(BlobShadow.TryMake(Shape.Sphere(1f), bed.Node, out var raised));
+        Assert.True(BlobShadow.TryMake(Shape.Sphere(1f), bed.Node.WorldMatrix, bed.Node, out var raised));
         Assert.True(raised.Strength < shadow.Strength && raised.Strength > 0f);
         Assert.False(raised.IsBox);
 
         bed.Node.Position = new Vector3(2f, 10f, 3f);
-        Assert.False(BlobShadow.TryMake(Shape.Sphere(1f), bed.Node, out _));
-        Assert.False(BlobShadow.TryMake(Shape.Plane(4f, 4f), bed.Node, out _));
+        Assert.False(BlobShadow.TryMake(Shape.Sphere(1f), bed.Node.WorldMatrix, bed.Node, out _));
+        Assert.False(BlobShadow.TryMake(Shape.Plane(4f, 4f), bed.Node.WorldMatrix, bed.Node, out _));
     }
 }

@@ -1,4 +1,6 @@
 using System.Buffers.Binary;
+using Carecade.Engine;
+using Carecade.Game.Level;
 
 namespace Carecade.Desktop.Tests;
 
@@ -34,20 +36,30 @@ public sealed class SoundBankTests
         Assert.True(seam <= typicalStep, $"seam {seam} larger than any step inside ({typicalStep})");
     }
 
-    [Theory]
-    [InlineData("Playarea_BG", SoundKind.Music)]
-    [InlineData("Music", SoundKind.Music)]
-    [InlineData("BT_Sound", SoundKind.Click)]
-    [InlineData("Click", SoundKind.Click)]
-    [InlineData("BT_upgrade_Sound", SoundKind.UpgradeClick)]
-    [InlineData("Item_Collect", SoundKind.ItemCollect)]
-    [InlineData("Unlock_New_Item", SoundKind.Unlock)]
-    [InlineData("MoneyCollect", SoundKind.Coin)]
-    [InlineData("Recover_Sound", SoundKind.Recover)]
-    [InlineData("", SoundKind.Chime)]
-    [InlineData("Whatever", SoundKind.Chime)]
-    public void Clip_names_pick_a_sound_by_what_they_say(string clip, SoundKind expected) =>
-        Assert.Equal(expected, SoundBank.Resolve(clip));
+    [Fact]
+    public void Every_clip_the_game_lists_has_a_sound_of_its_own()
+    {
+        var clips = GameNames.Listed(typeof(Clips));
+        Assert.All(clips, clip => Assert.True(SoundBank.ForClip.Knows(clip), $"no sound for \"{clip}\""));
+        var kinds = clips.Select(clip => SoundBank.ForClip[clip]).ToList();
+        Assert.DoesNotContain(SoundKind.Chime, kinds);
+        Assert.Equal(kinds.Count, kinds.Distinct().Count());
+        Assert.Equal(SoundKind.Music, SoundBank.ForClip[Clips.Music]);
+    }
+
+    [Fact]
+    public void Each_scene_the_player_is_given_learns_its_clip_lengths()
+    {
+        // Not started, so silent: no audio device is needed to tell a scene how long its clips are.
+        using var player = new AudioPlayer();
+        for (var load = 0; load < 2; load++)
+        {
+            var scene = new Scene(SettingsStore.InMemory());
+            scene.CreateObject("Sound").Add(new AudioSource { Clip = Clips.Recover });
+            player.Register(scene);
+            Assert.Equal(SoundBank.Seconds(SoundKind.Recover), scene.Audio.ClipLength(Clips.Recover));
+        }
+    }
 
     [Fact]
     public void Wav_wraps_the_samples_with_a_correct_header()

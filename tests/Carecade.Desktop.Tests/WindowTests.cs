@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carecade.Engine;
+using Carecade.Game.Level;
 using static Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
 
@@ -155,7 +156,7 @@ public sealed class WindowTests(WindowFixture window)
             // The click asked for a sound and a pulse; the next frame takes both, with or without devices.
             Assert.True(app.Step());
             Assert.Empty(scene.Audio.Pending);
-            Assert.Contains(scene.Audio.History, r => r.Clip == "Click");
+            Assert.Contains(scene.Audio.History, r => r.Clip == Clips.Click);
             Assert.Equal([HapticPattern.Vibrate], Haptics.Instance!.History);
         });
     }

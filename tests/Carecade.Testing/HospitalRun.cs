@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Carecade.Bots;
 using Carecade.Engine;
 using Carecade.Game.GameState;
 using Carecade.Game.Level;

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Carecade.Bots;
 using Carecade.Engine;
 using Carecade.Game.Patients;
-using Carecade.Testing;
 
 // Balance run: the strategy bot plays a fresh hospital for a long session and prints when each thing was bought.
 // Usage: Carecade.Soak [minutes=90] [seed=1] [relaunch-at-minute=0 (none)] [think-seconds=0] [spread=0|1]

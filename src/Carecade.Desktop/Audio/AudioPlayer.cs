@@ -22,10 +22,12 @@ internal sealed unsafe class AudioPlayer : IDisposable
     readonly Dictionary<AudioSource, Sound> _lastOneShot = [];
     readonly Dictionary<AudioSource, Music> _loops = [];
     readonly List<AudioSource> _endedLoops = [];
-    readonly HashSet<string> _knownClips = new(StringComparer.Ordinal);
+    readonly HashSet<string> _toldClips = new(StringComparer.Ordinal);
     readonly List<AudioSource> _sourceBuffer = [];
     readonly Action<AudioRequest> _play;
     Scene? _scene;
+    Scene? _toldScene;
+    bool _openedDevice;
 
     public AudioPlayer() => _play = Handle;
 
@@ -38,6 +40,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
         // raylib's own warning would make a second line; the one below says it for the game.
         SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
+        _openedDevice = true;
         SetTraceLogLevel(TraceLogLevel.Warning);
         if (!IsAudioDeviceReady())
         {
@@ -78,10 +81,16 @@ internal sealed unsafe class AudioPlayer : IDisposable
         _sourceBuffer.Clear();
     }
 
+    /// <summary>Tells a scene a clip's length once; a newly loaded scene is told afresh.</summary>
     void Learn(Scene scene, string clip)
     {
-        if (!_knownClips.Add(clip)) return;
-        scene.Audio.SetClipLength(clip, SoundBank.Seconds(SoundBank.Resolve(clip)));
+        if (!ReferenceEquals(scene, _toldScene))
+        {
+            _toldClips.Clear();
+            _toldScene = scene;
+        }
+        if (!_toldClips.Add(clip)) return;
+        scene.Audio.SetClipLength(clip, SoundBank.Seconds(SoundBank.ForClip[clip]));
     }
 
     /// <summary>Once a frame: takes the requests and keeps the loops streaming.</summary>
@@ -110,7 +119,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
     {
         if (_scene is not null) Learn(_scene, request.Clip);
         if (IsSilent) return;
-        var kind = SoundBank.Resolve(request.Clip);
+        var kind = SoundBank.ForClip[request.Clip];
         if (request.Action == AudioAction.Stop)
         {
             StopLoop(request.Source);
@@ -189,6 +198,8 @@ internal sealed unsafe class AudioPlayer : IDisposable
             _wavs.Clear();
             IsSilent = true;
         }
-        if (IsAudioDeviceReady()) CloseAudioDevice();
+        // Only the player that opened the device closes it; one that was never started leaves it alone.
+        if (_openedDevice && IsAudioDeviceReady()) CloseAudioDevice();
+        _openedDevice = false;
     }
 }

@@ -1,9 +1,10 @@
+using Carecade.Game.Level;
+
 namespace Carecade.Desktop;
 
 /// <summary>
 /// Every sound the game makes, synthesised as 16-bit mono PCM: short chimes, clicks, a coin ding and a soft looping
-/// music bed. A clip name is matched by what it says ("Click", "BT_upgrade", "Coin", "Money", "Unlock", "Recover",
-/// "Music", "BG"…); anything else plays the plain chime.
+/// music bed, one for each clip the level lists in <see cref="Clips"/>. Any other clip plays the plain chime.
 /// </summary>
 internal static class SoundBank
 {
@@ -12,24 +13,20 @@ internal static class SoundBank
     /// <summary>The music bed: four bars at 100 beats a minute, seamless when looped.</summary>
     public const float MusicSeconds = 4 * 4 * 0.6f;
 
-    static readonly (string Word, SoundKind Kind)[] Words =
-    [
-        ("music", SoundKind.Music), ("_bg", SoundKind.Music), ("bg_", SoundKind.Music), ("background", SoundKind.Music),
-        ("upgrade", SoundKind.UpgradeClick), ("click", SoundKind.Click), ("button", SoundKind.Click), ("bt_sound", SoundKind.Click),
-        ("coin", SoundKind.Coin), ("money", SoundKind.Coin), ("cash", SoundKind.Coin),
-        ("unlock", SoundKind.Unlock), ("buy", SoundKind.Unlock), ("purchase", SoundKind.Unlock),
-        ("recover", SoundKind.Recover), ("heal", SoundKind.Recover), ("cure", SoundKind.Recover),
-        ("collect", SoundKind.ItemCollect), ("item", SoundKind.ItemCollect), ("pick", SoundKind.ItemCollect), ("drop", SoundKind.ItemCollect),
-    ];
-
-    public static SoundKind Resolve(string clip)
-    {
-        if (string.IsNullOrEmpty(clip)) return SoundKind.Chime;
-        if (clip.Equals("bg", StringComparison.OrdinalIgnoreCase)) return SoundKind.Music;
-        foreach (var (word, kind) in Words)
-            if (clip.Contains(word, StringComparison.OrdinalIgnoreCase)) return kind;
-        return SoundKind.Chime;
-    }
+    /// <summary>The sound for each clip name; an unknown one plays the chime and is logged once.</summary>
+    public static readonly NameMap<SoundKind> ForClip = new(
+        new Dictionary<string, SoundKind>
+        {
+            [Clips.Music] = SoundKind.Music,
+            [Clips.Click] = SoundKind.Click,
+            [Clips.Upgrade] = SoundKind.UpgradeClick,
+            [Clips.Collect] = SoundKind.ItemCollect,
+            [Clips.Unlock] = SoundKind.Unlock,
+            [Clips.Money] = SoundKind.Coin,
+            [Clips.Recover] = SoundKind.Recover,
+        },
+        SoundKind.Chime,
+        "No sound for clip \"{0}\": it plays the plain chime.");
 
     public static float Seconds(SoundKind kind) => kind switch
     {

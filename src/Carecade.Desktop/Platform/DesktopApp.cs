@@ -54,9 +54,6 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Frames drawn so far (skipped ones, minimised or at zero size, not counted).</summary>
     public long DrawnFrames { get; private set; }
 
-    public bool IsSilent => _audio?.IsSilent ?? true;
-    public bool HasTrueTypeFont => _uiRenderer?.HasTrueTypeFont ?? false;
-
     internal UiScreen Ui => _ui;
     internal CameraView Camera => _camera;
     internal ScreenSize Screen => _open ? new ScreenSize(GetScreenWidth(), GetScreenHeight()) : default;

@@ -20,10 +20,7 @@ internal readonly record struct BlobShadow(Vector2 Center, Vector2 HalfExtents, 
     /// The shadow of a shape on a node, or false for shapes that lay none: planes, rings (a blob would fill the
     /// hole), things below the floor or high above it.
     /// </summary>
-    public static bool TryMake(in Shape shape, Node node, out BlobShadow shadow) =>
-        TryMake(shape, node.WorldMatrix, node, out shadow);
-
-    /// <summary>The same, with the node's world matrix already worked out this frame.</summary>
+    /// <param name="world">The node's world matrix, as worked out for this frame.</param>
     public static bool TryMake(in Shape shape, in Matrix4x4 world, Node node, out BlobShadow shadow)
     {
         shadow = default;

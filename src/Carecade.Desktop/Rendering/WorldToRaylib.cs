@@ -4,8 +4,8 @@ namespace Carecade.Desktop;
 
 /// <summary>
 /// The one place that knows raylib's frame is the mirror image of the world's. The world is y up, x right, z away
-/// from the viewer (left-handed); raylib is right-handed, so x is negated. Points, directions, rotations and whole
-/// transforms go through here and nowhere else.
+/// from the viewer (left-handed); raylib is right-handed, so x is negated. Points, directions and whole transforms go
+/// through here and nowhere else.
 /// </summary>
 internal static class WorldToRaylib
 {
@@ -14,9 +14,6 @@ internal static class WorldToRaylib
     public static Vector3 Point(Vector3 world) => new(-world.X, world.Y, world.Z);
 
     public static Vector3 Direction(Vector3 world) => new(-world.X, world.Y, world.Z);
-
-    /// <summary>A rotation seen in the mirror: the axis flips as a pseudo-vector, the angle keeps its size.</summary>
-    public static Quaternion Rotation(Quaternion world) => new(world.X, -world.Y, -world.Z, world.W);
 
     /// <summary>
     /// A world transform (row-vector convention, as <see cref="System.Numerics"/>) expressed in raylib's frame:

@@ -1,4 +1,4 @@
 namespace Carecade.Desktop;
 
-/// <summary>The simple drawn icons a sprite or texture name can stand for.</summary>
-internal enum Icon { None, Circle, Ring, Coin, Arrow, Check, Lock, Plus, Speaker, Note, Vibrate, Star, Heart, Pill, Syrup, Hand, Gear, Person }
+/// <summary>The drawn icons a sprite or texture name can stand for; None is a plain rounded panel.</summary>
+internal enum Icon { None, Ring, Coin, Lock, Speaker, Note, Vibrate, Pill, Syrup, Hand, Gear, Person }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Carecade.Game.Level;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
@@ -6,42 +7,43 @@ using RColor = Raylib_cs.Color;
 namespace Carecade.Desktop;
 
 /// <summary>
-/// Maps sprite and texture names to drawn icons ("Coin", "TimerRing", "S_Off_Img"…) and draws them into a
-/// rectangle in raylib's screen frame. A name that says "off" on a sound, music or vibration icon adds a slash.
+/// Draws the icon for each sprite and texture name the level lists in <see cref="Sprites"/> into a rectangle in
+/// raylib's screen frame. The "off" sound, music and vibration icons add a slash. A name with no icon of its own
+/// (panels, buttons, and any name the game does not list) is drawn by the caller as a plain rounded panel.
 /// </summary>
 internal static class IconPainter
 {
-    static readonly (string Word, Icon Icon)[] Words =
-    [
-        ("sound", Icon.Speaker), ("speaker", Icon.Speaker), ("s_on", Icon.Speaker), ("s_off", Icon.Speaker),
-        ("music", Icon.Note), ("note", Icon.Note), ("m_on", Icon.Note), ("m_off", Icon.Note),
-        ("vibrat", Icon.Vibrate), ("haptic", Icon.Vibrate), ("v_on", Icon.Vibrate), ("v_off", Icon.Vibrate),
-        ("pill", Icon.Pill), ("syrup", Icon.Syrup), ("hand", Icon.Hand), ("gear", Icon.Gear),
-        ("person", Icon.Person), ("cashier", Icon.Person),
-        ("coin", Icon.Coin), ("money", Icon.Coin), ("cash", Icon.Coin), ("dollar", Icon.Coin),
-        ("ring", Icon.Ring), ("timer", Icon.Ring),
-        ("check", Icon.Check), ("tick", Icon.Check),
-        ("lock", Icon.Lock), ("plus", Icon.Plus), ("arrow", Icon.Arrow), ("star", Icon.Star), ("heart", Icon.Heart),
-        ("circle", Icon.Circle), ("dot", Icon.Circle), ("round", Icon.Circle),
-    ];
+    /// <summary>The icon for each sprite name; an unknown one is a plain panel and is logged once.</summary>
+    internal static readonly NameMap<(Icon Icon, bool Off)> ForSprite = new(
+        new Dictionary<string, (Icon, bool)>
+        {
+            [Sprites.Pill] = (Icon.Pill, false),
+            [Sprites.Syrup] = (Icon.Syrup, false),
+            [Sprites.Ring] = (Icon.Ring, false),
+            [Sprites.Coin] = (Icon.Coin, false),
+            [Sprites.Lock] = (Icon.Lock, false),
+            [Sprites.Hand] = (Icon.Hand, false),
+            [Sprites.Panel] = (Icon.None, false),
+            [Sprites.Button] = (Icon.None, false),
+            [Sprites.Gear] = (Icon.Gear, false),
+            [Sprites.Person] = (Icon.Person, false),
+            [Sprites.SoundOn] = (Icon.Speaker, false),
+            [Sprites.SoundOff] = (Icon.Speaker, true),
+            [Sprites.MusicOn] = (Icon.Note, false),
+            [Sprites.MusicOff] = (Icon.Note, true),
+            [Sprites.VibrateOn] = (Icon.Vibrate, false),
+            [Sprites.VibrateOff] = (Icon.Vibrate, true),
+        },
+        (Icon.None, false),
+        "No icon for sprite \"{0}\": it is drawn as a plain panel.");
 
-    static readonly Vector2[] StarPoints = new Vector2[12];
     static readonly RColor PillRed = new(232, 80, 91, 255);
     static readonly RColor PillWhite = new(250, 250, 250, 255);
     static readonly RColor SyrupPurple = new(142, 91, 208, 255);
 
-    public static Icon Resolve(string name, out bool off)
-    {
-        off = false;
-        if (string.IsNullOrEmpty(name)) return Icon.None;
-        foreach (var (word, icon) in Words)
-        {
-            if (!name.Contains(word, StringComparison.OrdinalIgnoreCase)) continue;
-            off = icon is Icon.Speaker or Icon.Note or Icon.Vibrate && name.Contains("off", StringComparison.OrdinalIgnoreCase);
-            return icon;
-        }
-        return Icon.None;
-    }
+    /// <summary>The icon a sprite or texture name stands for; no name at all is a plain panel, without a log line.</summary>
+    public static (Icon Icon, bool Off) Resolve(string name) =>
+        string.IsNullOrEmpty(name) ? (Icon.None, false) : ForSprite[name];
 
     public static void Draw(Icon icon, bool off, Rectangle r, RColor color)
     {
@@ -51,9 +53,6 @@ internal static class IconPainter
         var dark = Shade(color, 0.72f);
         switch (icon)
         {
-            case Icon.Circle:
-                DrawCircleV(c, s * 0.5f, color);
-                break;
             case Icon.Ring:
                 DrawRing(c, s * 0.36f, s * 0.5f, 0f, 360f, 48, color);
                 break;
@@ -64,24 +63,12 @@ internal static class IconPainter
                 DrawRing(c, s * 0.27f, s * 0.33f, 0f, 360f, 36, dark);
                 DrawCircleV(new Vector2(c.X - s * 0.2f, c.Y - s * 0.2f), s * 0.07f, Tint(color, 1.35f));
                 break;
-            case Icon.Arrow:
-                DrawRectangleRec(new Rectangle(c.X - s * 0.14f, r.Y + s * 0.05f, s * 0.28f, s * 0.45f), color);
-                DrawTriangle(new Vector2(c.X - s * 0.38f, c.Y), new Vector2(c.X, c.Y + s * 0.46f), new Vector2(c.X + s * 0.38f, c.Y), color);
-                break;
-            case Icon.Check:
-                DrawLineEx(new Vector2(c.X - s * 0.36f, c.Y), new Vector2(c.X - s * 0.1f, c.Y + s * 0.28f), s * 0.16f, color);
-                DrawLineEx(new Vector2(c.X - s * 0.16f, c.Y + s * 0.28f), new Vector2(c.X + s * 0.4f, c.Y - s * 0.32f), s * 0.16f, color);
-                break;
             case Icon.Lock:
                 DrawRing(new Vector2(c.X, c.Y - s * 0.06f), s * 0.16f, s * 0.26f, 180f, 360f, 24, color);
                 DrawRectangleRec(new Rectangle(c.X - s * 0.26f, c.Y - s * 0.08f, s * 0.06f, s * 0.1f), color);
                 DrawRectangleRec(new Rectangle(c.X + s * 0.2f, c.Y - s * 0.08f, s * 0.06f, s * 0.1f), color);
                 DrawRectangleRounded(new Rectangle(c.X - s * 0.34f, c.Y, s * 0.68f, s * 0.46f), 0.3f, 6, color);
                 DrawCircleV(new Vector2(c.X, c.Y + s * 0.2f), s * 0.07f, dark);
-                break;
-            case Icon.Plus:
-                DrawRectangleRounded(new Rectangle(c.X - s * 0.42f, c.Y - s * 0.1f, s * 0.84f, s * 0.2f), 0.5f, 6, color);
-                DrawRectangleRounded(new Rectangle(c.X - s * 0.1f, c.Y - s * 0.42f, s * 0.2f, s * 0.84f), 0.5f, 6, color);
                 break;
             case Icon.Speaker:
                 DrawRectangleRec(new Rectangle(c.X - s * 0.4f, c.Y - s * 0.13f, s * 0.18f, s * 0.26f), color);
@@ -107,9 +94,6 @@ internal static class IconPainter
                     DrawLineEx(new Vector2(c.X - s * 0.42f, c.Y - s * 0.1f), new Vector2(c.X - s * 0.42f, c.Y + s * 0.1f), s * 0.06f, color);
                     DrawLineEx(new Vector2(c.X + s * 0.42f, c.Y - s * 0.1f), new Vector2(c.X + s * 0.42f, c.Y + s * 0.1f), s * 0.06f, color);
                 }
-                break;
-            case Icon.Star:
-                DrawStar(c, s * 0.5f, color);
                 break;
             case Icon.Pill:
                 {
@@ -156,32 +140,14 @@ internal static class IconPainter
                 DrawCircleV(new Vector2(c.X, c.Y - s * 0.18f), s * 0.2f, color);
                 DrawRectangleRounded(new Rectangle(c.X - s * 0.36f, c.Y + s * 0.08f, s * 0.72f, s * 0.4f), 0.6f, 8, color);
                 break;
-            case Icon.Heart:
-                DrawCircleV(new Vector2(c.X - s * 0.2f, c.Y - s * 0.12f), s * 0.23f, color);
-                DrawCircleV(new Vector2(c.X + s * 0.2f, c.Y - s * 0.12f), s * 0.23f, color);
-                DrawTriangle(new Vector2(c.X - s * 0.42f, c.Y - s * 0.04f), new Vector2(c.X, c.Y + s * 0.42f), new Vector2(c.X + s * 0.42f, c.Y - s * 0.04f), color);
-                break;
         }
         if (off) DrawLineEx(new Vector2(c.X - s * 0.42f, c.Y + s * 0.42f), new Vector2(c.X + s * 0.42f, c.Y - s * 0.42f), s * 0.09f, color);
-    }
-
-    static void DrawStar(Vector2 c, float radius, RColor color)
-    {
-        StarPoints[0] = c;
-        for (var i = 0; i <= 10; i++)
-        {
-            // Counter-clockwise on screen (y down), as raylib's triangle fan wants.
-            var angle = -MathF.PI / 2f - i * MathF.PI / 5f;
-            var rr = i % 2 == 0 ? radius : radius * 0.45f;
-            StarPoints[i + 1] = c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * rr;
-        }
-        DrawTriangleFan(StarPoints, StarPoints.Length, color);
     }
 
     /// <summary>Lightens toward white by a factor above 1.</summary>
     static RColor Tint(RColor c, float factor) =>
         new((byte)Math.Min(255f, c.R * factor + 40f), (byte)Math.Min(255f, c.G * factor + 40f), (byte)Math.Min(255f, c.B * factor + 40f), c.A);
 
-    public static RColor Shade(RColor c, float factor) =>
+    static RColor Shade(RColor c, float factor) =>
         new((byte)(c.R * factor), (byte)(c.G * factor), (byte)(c.B * factor), c.A);
 }

@@ -14,11 +14,6 @@ internal sealed class UiRenderer : IDisposable
 {
     readonly UiFonts _fonts = new();
 
-    // Sprite and texture names map to icons by words in them; a name is looked up once, not every frame.
-    readonly Dictionary<string, (Icon Icon, bool Off)> _icons = new(StringComparer.Ordinal);
-
-    public bool HasTrueTypeFont => _fonts.IsTrueType;
-
     public void Draw(UiScreen ui, ScreenSize screen)
     {
         if (screen.IsEmpty) return;
@@ -70,21 +65,12 @@ internal sealed class UiRenderer : IDisposable
         DrawTextEx(font, text.Text, position, size, spacing, RaylibColor.From(c));
     }
 
-    (Icon Icon, bool Off) IconFor(string name)
-    {
-        if (string.IsNullOrEmpty(name)) return (Icon.None, false);
-        if (_icons.TryGetValue(name, out var found)) return found;
-        var icon = IconPainter.Resolve(name, out var off);
-        _icons[name] = (icon, off);
-        return (icon, off);
-    }
-
     void DrawImage(UiImage image, Rectangle rect)
     {
         var fill = image.FillAmount;
         if (fill <= 0f || image.Color.A <= 0f) return;
         var color = RaylibColor.From(image.Color);
-        var (icon, off) = IconFor(image.Sprite);
+        var (icon, off) = IconPainter.Resolve(image.Sprite);
 
         if (image.Fill == FillMethod.Radial && fill < 1f)
         {
@@ -114,7 +100,7 @@ internal sealed class UiRenderer : IDisposable
     {
         if (raw.Color.A <= 0f) return;
         var color = RaylibColor.From(raw.Color);
-        var (icon, off) = IconFor(raw.Texture);
+        var (icon, off) = IconPainter.Resolve(raw.Texture);
         if (icon != Icon.None) IconPainter.Draw(icon, off, rect, color);
         else DrawRounded(rect, 0.15f, color);
     }

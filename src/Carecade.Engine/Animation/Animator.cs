@@ -17,6 +17,4 @@ public sealed class Animator : Component
     }
 
     public bool GetBool(string name) => _flags.TryGetValue(name, out var v) && v;
-
-    public IReadOnlyDictionary<string, bool> Flags => _flags;
 }

@@ -55,15 +55,4 @@ public static class Log
             _sinks = [.. _sinks[..index], .. _sinks[(index + 1)..]];
         }
     }
-
-    /// <summary>
-    /// Also appends every line to a size-capped <see cref="LogFile"/> (the desktop keeps <c>carecade.log</c> beside the
-    /// settings file). Dispose the result to stop.
-    /// </summary>
-    public static IDisposable WriteToFile(string path, long maximumBytes = LogFile.MaximumBytes)
-    {
-        var file = new LogFile(path, maximumBytes);
-        AddSink(file.Write);
-        return file;
-    }
 }

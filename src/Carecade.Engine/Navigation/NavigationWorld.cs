@@ -9,9 +9,6 @@ namespace Carecade.Engine;
 /// </summary>
 public sealed class NavigationWorld
 {
-    /// <summary>Side of a grid cell in metres.</summary>
-    public const float CellSize = NavGrid.CellSize;
-
     const float DefaultAgentRadius = 0.35f;
     const float DefaultAgentHeight = 2f;
 

@@ -29,9 +29,6 @@ public abstract class Behaviour : Component
         }
     }
 
-    /// <summary>Enabled and on an object that is active in the scene.</summary>
-    public bool IsActiveAndEnabled => IsAttached && Created && _enabled && Object.ActiveInHierarchy;
-
     protected internal virtual void OnCreate() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void OnDisable() { }

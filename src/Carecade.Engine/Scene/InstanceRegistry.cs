@@ -1,7 +1,7 @@
 namespace Carecade.Engine;
 
 /// <summary>
-/// The scene-wide instances (game manager, camera, sound manager, …). Game code exposes them as statics, which read
+/// The scene-wide instances (game manager, follow camera, sound player, …). Game code exposes them as statics, which read
 /// through here, so two scenes in one process never see each other's.
 /// </summary>
 public sealed class InstanceRegistry

@@ -17,6 +17,4 @@ public sealed class LayerTable
 
     /// <summary>The number of a named layer, or −1 when the scene has none of that name.</summary>
     public int NameToLayer(string name) => _names.IndexOf(name);
-
-    public string LayerToName(int layer) => layer >= 0 && layer < _names.Count ? _names[layer] : "";
 }

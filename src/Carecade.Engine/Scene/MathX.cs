@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Carecade.Engine;
 
-/// <summary>Vector and rotation helpers with the conventions the game's numbers were written for.</summary>
+/// <summary>Vector and rotation helpers with the game's conventions: a tolerance for equality, a floor for normalising, z-x-y Euler order.</summary>
 public static class MathX
 {
     public const float Deg2Rad = MathF.PI / 180f;
@@ -60,8 +60,6 @@ public static class MathX
     }
 
     /// <summary>An angle in degrees brought into [0, 360).</summary>
-    public static float Wrap360(float degrees) => Wrap360((double)degrees);
-
     static float Wrap360(double degrees)
     {
         var d = degrees % 360.0;
@@ -103,15 +101,6 @@ public static class MathX
         if (t >= 1f) return to;
         if (t <= 0f) return from;
         return Quaternion.Normalize(Quaternion.Slerp(from, to, t));
-    }
-
-    /// <summary>Moves a point toward a target by at most the given distance.</summary>
-    public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
-    {
-        var delta = target - current;
-        var distance = delta.Length();
-        if (distance <= maxDistance || distance < 1e-9f) return target;
-        return current + delta / distance * maxDistance;
     }
 
     /// <summary>Only the turn about the vertical axis of a rotation.</summary>

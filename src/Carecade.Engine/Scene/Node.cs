@@ -156,8 +156,6 @@ public sealed class Node
         Rotation = MathX.LookRotation(dir, up ?? Vector3.UnitY);
     }
 
-    public void LookAt(Node target, Vector3? up = null) => LookAt(target.Position, up);
-
     /// <summary>Turns the world rotation toward a target rotation by at most the given angle in degrees.</summary>
     public void RotateTowards(Quaternion target, float maxDegrees) =>
         Rotation = MathX.RotateTowards(Rotation, target, maxDegrees);

@@ -15,7 +15,7 @@ public sealed class AreaFloor : Behaviour
     protected override void OnStart() => ApplyAreaState();
 
     /// <summary>
-    /// Shows or hides the plane by its area's start flag; run just before the first frame. A plane that belongs to
+    /// Shows or hides the tile by its area's start flag; run just before the first frame. A tile that belongs to
     /// no area is plain floor and starts visible.
     /// </summary>
     public void ApplyAreaState()

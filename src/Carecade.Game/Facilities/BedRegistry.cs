@@ -15,9 +15,6 @@ public sealed partial class BedRegistry : Behaviour
     public List<HospitalBed> FreeBeds = [];
     public float PlayerResetHeight;
 
-    /// <summary>How many beds are free. Read-only; no game code reads it.</summary>
-    public int FreeBedCount => FreeBeds.Count;
-
     /// <summary>Starts the lists afresh: every bed under <see cref="BedParent"/> begins free.</summary>
     protected override void OnStart()
     {

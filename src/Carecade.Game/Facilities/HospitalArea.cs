@@ -2,7 +2,7 @@ using Carecade.Engine;
 
 namespace Carecade.Game.Facilities;
 
-/// <summary>A floor area: a group of planes that is open from the start or opened by a purchase.</summary>
+/// <summary>A floor area: a group of floor tiles that is open from the start or opened by a purchase.</summary>
 public sealed class HospitalArea : Behaviour
 {
     public List<AreaFloor> Floors = [];
@@ -11,14 +11,10 @@ public sealed class HospitalArea : Behaviour
 
     protected override void OnStart() => PurchaseSpot?.SetActive(!IsOpen);
 
-    /// <summary>Opens the area: every plane shows with its hotspots, and the walkable grid is rebuilt to include it.</summary>
+    /// <summary>Opens the area: every tile shows with its hotspots, and the walkable grid is rebuilt to include it.</summary>
     public void Open()
     {
         for (var i = 0; i < Floors.Count; i++) Floors[i].Show();
         Scene.Navigation.Bake();
     }
-
-    public void ShowPurchaseSpot() => PurchaseSpot?.SetActive(true);
-
-    public void HidePurchaseSpot() => PurchaseSpot?.SetActive(false);
 }

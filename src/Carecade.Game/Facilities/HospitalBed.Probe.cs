@@ -11,7 +11,6 @@ public sealed partial class HospitalBed
 
     protected override void OnPhysicsStep()
     {
-        ProbeDirection = Node.Forward;
         var count = Scene.Physics.OverlapSphere(Node.Position + ProbeOrigin, ProbeRadius, ProbeHits);
         var playerLayer = Scene.Layers.NameToLayer(LayerNames.Player);
         for (var i = 0; i < count; i++)

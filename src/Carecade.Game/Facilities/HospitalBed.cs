@@ -16,7 +16,6 @@ public sealed partial class HospitalBed : Behaviour
     public string SyrupSprite = "";
     public bool IsOccupied;
     public Vector3 ProbeOrigin;
-    internal Vector3 ProbeDirection;
     public float ProbeRadius;
     public Vector3 ExitOffset;
     internal BedRegistry? Registry;

@@ -125,7 +125,6 @@ public sealed partial class Patient
     void Probe()
     {
         ProbeOrigin = Node.Position;
-        ProbeDirection = Node.Forward;
         ProbeHitCount = Scene.Physics.OverlapSphere(ProbeOrigin, ProbeRadius, ProbeHits);
         var playerLayer = Scene.Layers.NameToLayer(LayerNames.Player);
         for (var i = 0; i < ProbeHitCount; i++)
@@ -151,7 +150,7 @@ public sealed partial class Patient
                         }
                         break;
                     case PatientStatus.AwaitingTreatment:
-                        if (player.CarriedTreatments.Count > 0) player.GiveTreatment(this, player.CarriedTreatments);
+                        if (player.CarriedTreatments.Count > 0) player.GiveTreatment(this);
                         break;
                 }
             }

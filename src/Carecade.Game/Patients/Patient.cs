@@ -14,7 +14,6 @@ public sealed partial class Patient : Behaviour
     public PatientStatus Status;
     public TreatmentType NeededTreatment;
     public Vector3 ProbeOrigin;
-    public Vector3 ProbeDirection;
     public float ProbeRadius;
     public required FillTimer PickUpTimer;
     public required Animator Animator;
@@ -34,12 +33,8 @@ public sealed partial class Patient : Behaviour
     public bool WaitingLegTimed;
     public SceneObject? PayEffect;
     public Collider[] ProbeHits = new Collider[16];
-    public int ProbeHitCount; // entries of hitColliders filled by the last probe
+    public int ProbeHitCount; // entries of ProbeHits filled by the last probe
     internal int PaidBundles; // cash bundles this patient has laid on the desk
 
     protected override void OnCreate() => NavAgent = GetComponent<NavAgent>()!;
-
-    public void AssignBed(HospitalBed bed) => Bed = bed;
-
-    public void GoTo(Node place) => Destination = place;
 }

@@ -75,8 +75,8 @@ public sealed partial class PlayerCharacter
         StartRoutine(AdvanceTutorialAfterBed());
     }
 
-    /// <summary>Hands the first carried treatment matching the patient's need; always searches <see cref="CarriedTreatments"/>.</summary>
-    public void GiveTreatment(Patient patient, List<TreatmentItem> treatments)
+    /// <summary>Hands over the first carried treatment that matches the patient's need and closes the gap it leaves.</summary>
+    public void GiveTreatment(Patient patient)
     {
         for (var i = 0; i < CarriedTreatments.Count; i++)
         {
@@ -150,10 +150,6 @@ public sealed partial class PlayerCharacter
         CarriedTreatments.Clear();
         Animator?.SetBool(IsCarrying, false);
     }
-
-    public void ForgetPatient(Patient patient) => CarriedPatients.Remove(patient);
-
-    public void AddCurrency(int amount) => GameManager.Instance.IncreaseCurrency(amount);
 
     public IEnumerator AdvanceTutorialAfterPickUp()
     {

@@ -23,8 +23,6 @@ public sealed partial class PlayerCharacter : Behaviour
     public required Animator Animator;
     public required Node PatientDropPoint;
     public float ProbeRadius;
-    public Vector3 ProbeOrigin;
-    public Vector3 ProbeDirection;
     public CharacterMover CharacterMover = null!;
     public Rigidbody Body = null!;
     public Vector3 MovementVector;

@@ -181,8 +181,6 @@ public sealed class NodeTests
         Assert.Equal(Vector3.Zero, MathX.Normalized(new Vector3(1e-5f, 0, 0)));
         Assert.Equal(Vector3.Zero, MathX.Normalized(Vector3.Zero));
         AssertNear(Vector3.UnitX, MathX.Normalized(new Vector3(2e-5f, 0, 0)), 1e-6f);
-        Assert.Equal(new Vector3(0, 0, 1), MathX.MoveTowards(Vector3.Zero, new Vector3(0, 0, 1), 5));
-        AssertNear(new Vector3(0, 0, 0.25f), MathX.MoveTowards(Vector3.Zero, new Vector3(0, 0, 1), 0.25f), 1e-6f);
     }
 
     [Fact]

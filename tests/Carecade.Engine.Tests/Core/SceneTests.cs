@@ -68,7 +68,6 @@ public sealed class SceneTests
         Assert.Equal(money, scene.Layers.NameToLayer("Money"));
         Assert.NotEqual(money, scene.Layers.Define("Player"));
         Assert.Equal(-1, scene.Layers.NameToLayer("Nothing"));
-        Assert.Equal("Money", scene.Layers.LayerToName(money));
     }
 
     [Fact]
@@ -88,17 +87,15 @@ public sealed class SceneTests
     [Fact]
     public void Random_is_repeatable_for_a_seed_and_keeps_to_its_range()
     {
-        static List<float> Draw(int seed)
+        static List<int> Draw(int seed)
         {
             var random = new SceneFixture(seed).Scene.Random;
-            var values = new List<float>();
+            var values = new List<int>();
             for (var i = 0; i < 200; i++)
             {
                 var n = random.Range(3, 7);
                 Assert.InRange(n, 3, 6);
-                var x = random.Range(-1.5f, 2.5f);
-                Assert.InRange(x, -1.5f, 2.5f);
-                values.Add(n + x);
+                values.Add(n);
             }
             return values;
         }
@@ -152,8 +149,9 @@ public sealed class SceneTests
     {
         using var folder = new Settings.TempFolder();
         var path = folder.File("carecade.log");
-        using (Log.WriteToFile(path, maximumBytes: 1000))
+        using (var file = new LogFile(path, maximumBytes: 1000))
         {
+            Log.AddSink(file.Write);
             for (var i = 0; i < 100; i++) Log.Write($"line {i:D3} of the ward log");
         }
         Log.Write("after the file was closed");

@@ -46,7 +46,6 @@ public sealed class BedTests
         Assert.Equal(beds, _f.Upgrades.FreeBeds);
         Assert.Empty(_f.Upgrades.OccupiedBeds);
         Assert.NotSame(sceneList, _f.Upgrades.FreeBeds);
-        Assert.Equal(3, _f.Upgrades.FreeBedCount);
     }
 
     [Fact]

@@ -105,7 +105,7 @@ public sealed class PlayerCarryingTests
         f.Player.PickTreatment(syrup);
         f.Player.PickTreatment(pill2);
 
-        f.Player.GiveTreatment(patient, []);
+        f.Player.GiveTreatment(patient);
         Assert.True(pill1.Object.IsDestroyed);
         Assert.Equal([syrup, pill2], f.Player.CarriedTreatments);
         Height(-1.1f, syrup);
@@ -131,7 +131,7 @@ public sealed class PlayerCarryingTests
 
         for (var i = 0; i < 5; i++)
         {
-            f.Player.GiveTreatment(patient, f.Player.CarriedTreatments);
+            f.Player.GiveTreatment(patient);
             f.Step();
         }
         f.Run.Seconds(1.2f);
@@ -241,14 +241,14 @@ public sealed class PlayerCarryingTests
         Assert.Equal(2, f.Plays(Clips.Collect));
     }
 
-    public enum Operation { PickCustomer, DropToBed, PickTreatment, GiveMedicine }
+    public enum Operation { PickUpPatient, DropToBed, PickTreatment, GiveTreatment }
 
     // The step each operation advances from and how long it waits; from any other step it changes nothing.
     [Theory]
-    [InlineData(Operation.PickCustomer, 1, 0.3f)]
+    [InlineData(Operation.PickUpPatient, 1, 0.3f)]
     [InlineData(Operation.DropToBed, 2, 0.3f)]
     [InlineData(Operation.PickTreatment, 3, 0f)]
-    [InlineData(Operation.GiveMedicine, 4, 1.0f)]
+    [InlineData(Operation.GiveTreatment, 4, 1.0f)]
     public void Each_operation_advances_its_own_tutorial_step_after_its_wait(Operation op, int from, float wait)
     {
         foreach (var start in new[] { from, from == 1 ? 0 : 1, Tutorial.Finished })
@@ -258,7 +258,7 @@ public sealed class PlayerCarryingTests
             var patient = f.AddPatient();
             var pill = f.AddTreatment(TreatmentType.Pill);
             if (op is Operation.DropToBed) f.Player.PickUpPatient(patient);
-            if (op is Operation.GiveMedicine)
+            if (op is Operation.GiveTreatment)
             {
                 f.Player.PickUpPatient(patient);
                 f.Player.DropToBed(patient, bed);
@@ -269,11 +269,11 @@ public sealed class PlayerCarryingTests
 
             switch (op)
             {
-                case Operation.PickCustomer: f.Player.PickUpPatient(patient); break;
+                case Operation.PickUpPatient: f.Player.PickUpPatient(patient); break;
                 case Operation.DropToBed: f.Player.DropToBed(patient, bed); break;
                 case Operation.PickTreatment: f.Player.PickTreatment(pill); break;
-                case Operation.GiveMedicine:
-                    f.Player.GiveTreatment(patient, f.Player.CarriedTreatments);
+                case Operation.GiveTreatment:
+                    f.Player.GiveTreatment(patient);
                     Assert.False(f.IsCarrying); // the only treatment was handed over
                     patient.Object.SetActive(false); // the patient's own getting-up is not under test here
                     break;
@@ -290,20 +290,5 @@ public sealed class PlayerCarryingTests
             f.Run.Seconds(1.5f);
             Assert.Equal(expected, f.TutorialStep);
         }
-    }
-
-    [Fact]
-    public void Delete_customer_only_takes_the_patient_out_of_the_list()
-    {
-        var f = new PlayerFixture();
-        var patient = f.AddPatient();
-        f.Player.PickUpPatient(patient);
-        f.Player.ForgetPatient(patient);
-        f.Player.ForgetPatient(f.AddPatient()); // not carried: nothing
-
-        Assert.Empty(f.Player.CarriedPatients);
-        Assert.Same(f.CarryParent, patient.Node.Parent);
-        Assert.Equal(0.2f, f.Player.PatientStackHeight, 5);
-        Assert.True(f.IsCarrying);
     }
 }

@@ -9,7 +9,7 @@ namespace Carecade.Game.Tests.Presentation;
 
 public sealed class SoundSettingsTests
 {
-    /// <summary>A settings panel with its three icons, a sound manager (unless left out) and the haptics component.</summary>
+    /// <summary>A settings panel with its three icons, a sound player (unless left out) and the haptics component.</summary>
     sealed class Panel
     {
         public Panel(Action<SettingsStore>? preset = null, bool withSound = true)

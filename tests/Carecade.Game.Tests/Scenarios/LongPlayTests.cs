@@ -1,3 +1,4 @@
+using Carecade.Bots;
 using Carecade.Engine;
 using Carecade.Game.GameState;
 using Carecade.Game.Level;

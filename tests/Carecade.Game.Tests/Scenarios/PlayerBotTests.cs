@@ -1,4 +1,5 @@
 using System.Numerics;
+using Carecade.Bots;
 using Carecade.Engine;
 using Carecade.Game.GameState;
 using Carecade.Game.Level;

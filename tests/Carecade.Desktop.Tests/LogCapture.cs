@@ -3,13 +3,13 @@ using Carecade.Engine;
 namespace Carecade.Desktop.Tests;
 
 /// <summary>Collects the log lines that contain a token (tests run in parallel, so each picks its own).</summary>
-internal sealed class RumbleLogLines : IDisposable
+internal sealed class LogCapture : IDisposable
 {
     readonly string _token;
     readonly List<string> _lines = [];
     readonly Action<string> _sink;
 
-    public RumbleLogLines(string token)
+    public LogCapture(string token)
     {
         _token = token;
         _sink = line =>

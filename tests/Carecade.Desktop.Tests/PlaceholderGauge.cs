@@ -1,6 +1,6 @@
 using Carecade.Engine;
 
-namespace Carecade.Desktop;
+namespace Carecade.Desktop.Tests;
 
 /// <summary>Fills an image from empty to full over and over, like a timer.</summary>
 public sealed class PlaceholderGauge : Behaviour

@@ -4,7 +4,7 @@ using Carecade.Engine;
 using Carecade.Game.GameState;
 using Carecade.Game.Level;
 
-namespace Carecade.Testing;
+namespace Carecade.Bots;
 
 /// <summary>
 /// A long session of the real hospital played by the <see cref="StrategyBot"/> in frames of 1/60 s, with every

@@ -3,7 +3,7 @@ using Carecade.Engine;
 using Carecade.Game.GameState;
 using Carecade.Game.Level;
 
-namespace Carecade.Testing;
+namespace Carecade.Bots;
 
 /// <summary>
 /// Records every purchase as the settings store shows it (a bed or area key set to 1, an upgrade counter going up,

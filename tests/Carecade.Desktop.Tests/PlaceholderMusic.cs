@@ -1,6 +1,6 @@
 using Carecade.Engine;
 
-namespace Carecade.Desktop;
+namespace Carecade.Desktop.Tests;
 
 /// <summary>Starts the music bed when the scene starts.</summary>
 public sealed class PlaceholderMusic : Behaviour

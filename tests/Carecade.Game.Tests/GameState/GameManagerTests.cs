@@ -5,7 +5,7 @@ using Xunit;
 
 namespace Carecade.Game.Tests.GameState;
 
-public sealed class ManagerGameTests
+public sealed class GameManagerTests
 {
     [Fact]
     public void First_launch_writes_both_default_groups_and_prepares_the_labels()

@@ -4,7 +4,7 @@ using Carecade.Game.Facilities;
 using Carecade.Game.GameState;
 using Carecade.Game.Presentation;
 
-namespace Carecade.Testing;
+namespace Carecade.Bots;
 
 /// <summary>
 /// After every frame, the settings store says what the running game shows: it holds no unwritten change, money

@@ -9,14 +9,14 @@ namespace Carecade.Game.Tests.Facilities;
 /// The fill timer on its own: a dispenser's timer with its gauge and backdrop, the player far from its pad. Frames of
 /// a quarter second keep engine time exact, so "1.5 s after the start" is a whole number of frames.
 /// </summary>
-public sealed class TimerTests
+public sealed class FillTimerTests
 {
     const float Quarter = 0.25f;
 
     readonly FacilitiesFixture _f = new();
     readonly FillTimer _timer;
 
-    public TimerTests()
+    public FillTimerTests()
     {
         _timer = _f.AddDispenser(TreatmentType.Pill, new Vector3(4f, 0f, 4f)).FillTimer!;
         Frames(1);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Carecade.Engine;
 
-namespace Carecade.Desktop;
+namespace Carecade.Desktop.Tests;
 
 /// <summary>Moves its node with the "Horizontal"/"Vertical" axes through its character mover, screen right being world +x.</summary>
 public sealed class PlaceholderPlayer : Behaviour

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Carecade.Engine;
+using Carecade.Game.Level;
 
-namespace Carecade.Desktop;
+namespace Carecade.Desktop.Tests;
 
 /// <summary>
 /// A small scene for the window tests, with one of everything the desktop draws and routes: a floor, a wall to slide
@@ -52,7 +53,7 @@ public static class PlaceholderScene
             InWorld = true,
             WorldOffset = new Vector3(0f, 1.6f, 0f),
             Size = new Vector2(56, 56),
-            Sprite = "TimerRing",
+            Sprite = Sprites.Ring,
             Fill = FillMethod.Radial,
             Color = Color.FromHex(0x3DBE7A),
         });
@@ -78,7 +79,7 @@ public static class PlaceholderScene
 
         scene.CreateObject("Haptics").Add(new Haptics());
         var music = scene.CreateObject("Music");
-        music.Add(new AudioSource { Clip = "Music", Loop = true, Volume = 0.25f });
+        music.Add(new AudioSource { Clip = Clips.Music, Loop = true, Volume = 0.25f });
         music.Add(new PlaceholderMusic());
 
         BuildUi(scene, burst);
@@ -129,7 +130,7 @@ public static class PlaceholderScene
         fill.Add(new PlaceholderGauge { Image = fillImage, Period = 5f });
 
         // Settings toggles as the game shows them: raw images named after their on/off textures.
-        string[] toggles = ["S_ON_Img", "M_Off_Img", "V_ON_Img"];
+        string[] toggles = [Sprites.SoundOn, Sprites.MusicOff, Sprites.VibrateOn];
         for (var i = 0; i < toggles.Length; i++)
         {
             var toggle = scene.CreateObject(toggles[i]);
@@ -153,14 +154,14 @@ public static class PlaceholderScene
         });
         button.AddChild("Coin").Add(new UiImage
         {
-            Sprite = "Coin",
+            Sprite = Sprites.Coin,
             Anchor = new Vector2(0.5f, 0f),
             Offset = new Vector2(-120, 110),
             Size = new Vector2(52, 52),
             Color = Color.FromHex(0xFFD34E),
             Order = 1,
         });
-        var click = button.Add(new AudioSource { Clip = "Click" });
+        var click = button.Add(new AudioSource { Clip = Clips.Click });
         var taps = 0;
         ui.AddListener(() =>
         {

@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text;
 using Carecade.Engine;
 
-namespace Carecade.Testing;
+namespace Carecade.Bots;
 
 /// <summary>
 /// Plays the player character through the same input a person uses: it asks the navigation grid for a route to a

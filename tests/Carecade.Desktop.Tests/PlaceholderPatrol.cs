@@ -1,7 +1,7 @@
 using System.Numerics;
 using Carecade.Engine;
 
-namespace Carecade.Desktop;
+namespace Carecade.Desktop.Tests;
 
 /// <summary>Sends its agent back and forth between two points.</summary>
 public sealed class PlaceholderPatrol : Behaviour

@@ -3,7 +3,7 @@ using Carecade.Engine;
 using Carecade.Game.Facilities;
 using Carecade.Game.GameState;
 
-namespace Carecade.Testing;
+namespace Carecade.Bots;
 
 /// <summary>Rules of the running game that must hold after every frame; each check names what broke.</summary>
 public static class GameInvariants

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Carecade.Game.Patients;
 
-namespace Carecade.Testing;
+namespace Carecade.Bots;
 
 /// <summary>
 /// Watches how long each live patient keeps its status. A patient lying in a bed (waiting for its treatment) may

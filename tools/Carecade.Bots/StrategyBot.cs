@@ -8,7 +8,7 @@ using Carecade.Game.Patients;
 using Carecade.Game.Player;
 using Carecade.Game.Presentation;
 
-namespace Carecade.Testing;
+namespace Carecade.Bots;
 
 /// <summary>
 /// Plays the whole hospital the way a sensible player would, through the input model only: it walks with
@@ -63,7 +63,6 @@ public sealed class StrategyBot
     Job _job = Job.Idle;
     float _jobStart;
     float _jobLimit;
-    float _arrivedAt = -1f;
     Patient? _patient;
     HospitalBed? _bed;
     MoneyPickup? _cash;
@@ -276,7 +275,6 @@ public sealed class StrategyBot
         _job = job;
         _jobStart = Now;
         _jobLimit = limit;
-        _arrivedAt = -1f;
         _walker.WalkTo(goal, within);
         if (!_walker.RouteFound)
         {
@@ -291,11 +289,7 @@ public sealed class StrategyBot
     bool Work()
     {
         if (_job != Job.Idle && Now - _jobStart > _jobLimit) return false;
-        if (_walker.IsWalking && _walker.Arrived)
-        {
-            _walker.StandStill();
-            _arrivedAt = Now;
-        }
+        if (_walker.IsWalking && _walker.Arrived) _walker.StandStill();
         var arrived = !_walker.IsWalking;
 
         switch (_job)
