@@ -12,7 +12,7 @@ namespace Carecade.Testing;
 /// <summary>
 /// A small open ward built from the level's own pieces, bare (the game's components and objects, no looks): one
 /// 60 × 60 area with its walkable grid, the game manager's object with its companions and the patients' places,
-/// the player, the sound manager and the currency label. A test adds what else it needs through <see cref="Pieces"/>,
+/// the player and the sound manager. A test adds what else it needs through <see cref="Pieces"/>,
 /// in the build callback (one creation batch with the rest, as the level is built) or later inside
 /// <see cref="Scene.Building"/>. Frames hold exactly one physics step.
 /// </summary>
@@ -39,14 +39,12 @@ public sealed class SmallWard
             Pieces.DefineLayers();
             Pieces.Navigation();
             Floor = Pieces.Area("Ward", Vector3.Zero, new Vector2(60, 60), Palette.Floor, open: true);
-            var managers = Pieces.GameManager(new PatientPlaces(SpawnAt, WaitAt, ExitAt, CashAt), maxPatients: 7, upgradePrice);
-            (Game, Beds, Treatments, Spawner, Display, Haptics) =
-                (managers.Game, managers.Beds, managers.Treatments, managers.Spawner, managers.Display, managers.Haptics);
-            BedParent = managers.BedParent;
+            var managers = Pieces.ManagerObject(new PatientPlaces(SpawnAt, WaitAt, ExitAt, CashAt));
+            (Beds, Treatments, Spawner, Haptics, BedParent) =
+                (managers.Beds, managers.Treatments, managers.Spawner, managers.Haptics, managers.BedParent);
             Player = Pieces.Player(playerAt ?? PlayerStart);
-            Game.Player = Player;
+            Game = Pieces.GameManager(managers, Player, maxPatients: 7, upgradePrice);
             Sound = Pieces.SoundManager();
-            Display.Label = Scene.CreateObject("MoneyText").Add(new UiText());
             Spawner.Enabled = firstPatient;
             build?.Invoke(this);
         }
@@ -63,7 +61,6 @@ public sealed class SmallWard
     public BedRegistry Beds { get; }
     public TreatmentFactory Treatments { get; }
     public PatientSpawner Spawner { get; }
-    public MoneyDisplay Display { get; }
     public Haptics Haptics { get; }
     public Node BedParent { get; }
     public PlayerCharacter Player { get; }

@@ -10,7 +10,7 @@ public sealed class GameManagerTests
     [Fact]
     public void First_launch_writes_both_default_groups_and_prepares_the_labels()
     {
-        var f = new GameStateFixture(withSound: false);
+        var f = new GameStateFixture();
         var s = f.Settings;
 
         // Right after creation: the two markers, the eleven keys they guard and the tutorial reset, nothing else.
@@ -63,7 +63,7 @@ public sealed class GameManagerTests
     [Fact]
     public void Layers_are_resolved_by_name()
     {
-        var f = new GameStateFixture(withSound: false);
+        var f = new GameStateFixture();
         var layers = f.Scene.Layers;
         Assert.Equal(
             new GameLayers(layers.NameToLayer("Player"), layers.NameToLayer("Customer"), layers.NameToLayer("Hotspot"),
@@ -156,23 +156,19 @@ public sealed class GameManagerTests
     [Fact]
     public void Absent_labels_and_buttons_are_skipped_and_the_others_still_set()
     {
-        var store = SettingsStore.InMemory();
-        var fixture = new Carecade.Testing.SceneFixture(settings: store);
-        GameManager game;
-        UiText speed;
-        using (fixture.Scene.Building())
+        UiText speed = null!;
+        var ward = new Carecade.Testing.SmallWard(firstPatient: false, build: w =>
         {
-            var obj = fixture.Scene.CreateObject("GameManager");
-            game = obj.Add(new GameManager());
+            var obj = w.Scene.CreateObject("Hud");
             speed = obj.AddChild("Speed").Add(new UiText());
             obj.Add(new UpgradeLinePresenter { Line = UpgradeLine.Speed, CurrentLabel = speed });
             obj.Add(new UpgradeLinePresenter { Line = UpgradeLine.Carry });
             obj.Add(new TutorialGuidePresenter());
             obj.Add(new CashierPresenter());
-        }
-        fixture.Step(2);
+        });
+        ward.Step(2);
         Assert.Equal("SPEED : 7.0", speed.Text);
-        Assert.Equal(50, game.Currency);
+        Assert.Equal(50, ward.Game.Currency);
     }
 
     [Theory]
@@ -191,7 +187,7 @@ public sealed class GameManagerTests
     [Fact]
     public void The_cash_desk_token_is_rearmed_every_1_2_seconds_whether_used_or_not()
     {
-        var f = new GameStateFixture(withSound: false);
+        var f = new GameStateFixture();
         f.Step();
         Assert.True(f.Game.DeskReady);
 
@@ -219,7 +215,7 @@ public sealed class GameManagerTests
     [Fact]
     public void Currency_changes_keep_the_label_and_the_store_equal()
     {
-        var f = new GameStateFixture(withSound: false);
+        var f = new GameStateFixture();
         f.Step();
         var g = f.Game;
 
@@ -242,7 +238,7 @@ public sealed class GameManagerTests
     [Fact]
     public void The_test_button_adds_500_and_shows_it()
     {
-        var f = new GameStateFixture(withSound: false);
+        var f = new GameStateFixture();
         f.Step();
         f.Money.AddTestMoney();
         Assert.Equal((550, "550", 550), (f.Game.Currency, f.Money.Label.Text, f.Settings.GetInt(SaveKeys.TotalMoney)));
