@@ -72,31 +72,22 @@ public sealed class GameManagerTests
         Assert.Equal(4, f.Game.Layers.Player); // after Default, "Walls", "Money", "Customer"
     }
 
+    // A stored carry limit of 8: only a finished tutorial lets it apply; any other step restarts the tutorial.
     [Theory]
-    [InlineData(3)]
-    [InlineData(5)]
-    [InlineData(-2)] // a damaged counter restarts the tutorial too
-    public void An_unfinished_tutorial_starts_over_at_launch(int stored)
+    [InlineData(3, 0, 1)]
+    [InlineData(5, 0, 1)]
+    [InlineData(-2, 0, 1)] // a damaged counter restarts the tutorial too
+    [InlineData(6, 6, 8)]
+    public void A_launch_restarts_an_unfinished_tutorial_and_keeps_a_finished_one(int stored, int step, int carryLimit)
     {
         var f = new GameStateFixture(s => { GameStateFixture.Relaunch(s, stored); s.SetInt(SaveKeys.CarryLimit, 8); });
 
-        Assert.Equal(0, f.Tutorial);
-        Assert.Equal(1, f.Game.CarryLimit);
-        Assert.False(f.DropButton.ActiveSelf);
-        Assert.True(f.GuideArrow.ActiveSelf);
-        Assert.Equal("STACK : 1", f.Row(UpgradeLine.Carry).Current.Text);
-    }
-
-    [Fact]
-    public void A_finished_tutorial_stays_finished_with_the_stored_carry_limit()
-    {
-        var f = new GameStateFixture(s => { GameStateFixture.Relaunch(s, 6); s.SetInt(SaveKeys.CarryLimit, 8); });
-
-        Assert.Equal(6, f.Tutorial);
-        Assert.Equal(8, f.Game.CarryLimit);
-        Assert.True(f.DropButton.ActiveSelf);
-        Assert.False(f.GuideArrow.ActiveSelf);
-        Assert.Equal("STACK : 8", f.Row(UpgradeLine.Carry).Current.Text);
+        var finished = step == Tutorial.Finished;
+        Assert.Equal(step, f.Tutorial);
+        Assert.Equal(carryLimit, f.Game.CarryLimit);
+        Assert.Equal(finished, f.DropButton.ActiveSelf);
+        Assert.Equal(!finished, f.GuideArrow.ActiveSelf);
+        Assert.Equal("STACK : " + carryLimit, f.Row(UpgradeLine.Carry).Current.Text);
     }
 
     [Fact]
