@@ -1,6 +1,5 @@
 using System.Numerics;
 using Carecade.Engine;
-using Carecade.Game.Facilities;
 using static Carecade.Game.Level.Parts;
 
 namespace Carecade.Game.Level;
@@ -14,9 +13,7 @@ public static partial class Hospital
         /// <summary>Floors (three areas and the porch), outer walls with their trim, and the navigation surface.</summary>
         public void BuildRooms()
         {
-            var nav = Root(_scene, "Navigation");
-            _surface = nav.Add(new NavSurface());
-            nav.Add(new NavigationBaker()).AddSurface(_surface);
+            _surface = _pieces.Navigation();
 
             Area(1, "Ward1", new Vector3(0, 0, -4), new Vector2(24, 24), Palette.Floor, open: true);
             Area(2, "Ward2", new Vector3(0, 0, 16), new Vector2(24, 16), Palette.FloorWard2, open: false);
@@ -57,15 +54,9 @@ public static partial class Hospital
 
         void Area(int id, string name, Vector3 center, Vector2 size, Material visible, bool open)
         {
-            var area = Root(_scene, name, center);
-            var planes = area.Add(new HospitalArea { IsOpen = open });
-            var tile = area.AddChild(name + "Floor");
-            tile.Add(new MeshRenderer(Engine.Shape.Plane(size.X, size.Y), open ? visible : Palette.FloorLocked) { CastsShadow = false });
-            tile.Add(new NavWalkable { Size = size });
-            var plane = tile.Add(new AreaFloor { OpenMaterial = visible, ClosedMaterial = Palette.FloorLocked });
-            planes.Floors.Add(plane);
+            var planes = _pieces.Area(name, center, size, visible, open);
             _areas[id] = planes;
-            _areaPlanes[id] = plane;
+            _areaPlanes[id] = planes.Floors[0];
         }
 
         SceneObject Wall(string name, Vector3 center, float length, bool alongX)
@@ -98,24 +89,6 @@ public static partial class Hospital
             Box(door, "PostR", V(0.35f, 2.4f, 0.35f), Palette.WallTrim, V(half, 1.2f, 0));
             Box(door, "Lintel", V(Layout.DoorWidth + 0.35f, 0.3f, 0.35f), Palette.WallTrim, V(0, 2.4f, 0));
             Shape(door, "Mat", Engine.Shape.Plane(Layout.DoorWidth, 1.6f), Palette.Door, V(0, 0.01f, 0), shadow: false);
-        }
-
-        /// <summary>A closed area's fence: a striped barrier the player cannot pass, removed with its area's hotspot.</summary>
-        void Barrier(SceneObject hotspot, Vector3 worldCenter, float length, bool alongX)
-        {
-            var size = alongX ? new Vector3(length, 1.1f, 0.2f) : new Vector3(0.2f, 1.1f, length);
-            var barrier = hotspot.AddChild("Barrier");
-            barrier.Node.Position = worldCenter + new Vector3(0, 0.55f, 0);
-            barrier.Add(new BoxCollider { Size = size });
-            barrier.Add(new MeshRenderer(Engine.Shape.Box(size.X, size.Y, size.Z), Palette.Barrier));
-            var stripes = (int)(length / 1.5f);
-            for (var i = 0; i < stripes; i++)
-            {
-                var t = -length / 2 + (i + 0.5f) * (length / stripes);
-                var at = alongX ? V(t, 0.2f, 0) : V(0, 0.2f, t);
-                var stripe = alongX ? V(0.35f, 0.32f, 0.22f) : V(0.22f, 0.32f, 0.35f);
-                Box(barrier, "Stripe", stripe, Palette.BarrierStripe, at, shadow: false);
-            }
         }
     }
 }
