@@ -5,8 +5,8 @@ namespace Carecade.Game.Facilities;
 /// <summary>One floor tile of an area: visible with its hotspots while the area is open, invisible without them otherwise.</summary>
 public sealed class AreaFloor : Behaviour
 {
-    public Material OpenMaterial = null!;
-    public Material ClosedMaterial = null!;
+    public required Material OpenMaterial;
+    public required Material ClosedMaterial;
     public List<SceneObject> Hotspots = [];
     internal HospitalArea? Area;
 

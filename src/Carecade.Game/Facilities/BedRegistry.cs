@@ -9,8 +9,8 @@ namespace Carecade.Game.Facilities;
 public sealed partial class BedRegistry : Behaviour
 {
     internal float BedHeight = 0.8f;
-    public Template BedTemplate = null!;
-    public Node BedParent = null!;
+    public required Template BedTemplate;
+    public required Node BedParent;
     public List<HospitalBed> OccupiedBeds = [];
     public List<HospitalBed> FreeBeds = [];
     public float PlayerResetHeight;

@@ -11,7 +11,7 @@ namespace Carecade.Game.Facilities;
 public sealed class FillTimer : Behaviour
 {
     public float Duration;
-    public UiImage Fill = null!;
+    public required UiImage Fill;
     public UiImage? Back;
     public bool IsFinished;
     public bool IsRunning;

@@ -10,8 +10,8 @@ namespace Carecade.Game.Facilities;
 /// </summary>
 public sealed partial class HospitalBed : Behaviour
 {
-    public Node PatientAnchor = null!;
-    public UiImage TreatmentSign = null!;
+    public required Node PatientAnchor;
+    public required UiImage TreatmentSign;
     public string PillSprite = "";
     public string SyrupSprite = "";
     public bool IsOccupied;

@@ -6,8 +6,8 @@ namespace Carecade.Game.Facilities;
 /// <summary>The treatment item factory on the game manager's object.</summary>
 public sealed class TreatmentFactory : Component
 {
-    public Template PillTemplate = null!;
-    public Template SyrupTemplate = null!;
+    public required Template PillTemplate;
+    public required Template SyrupTemplate;
 
     /// <summary>Creates an item of the given type at the origin, or none for an unknown type.</summary>
     public SceneObject? CreateTreatment(TreatmentType treatmentType)

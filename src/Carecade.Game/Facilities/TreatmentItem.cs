@@ -5,5 +5,5 @@ namespace Carecade.Game.Facilities;
 /// <summary>The root component of a pill or syrup item; its type is read through <see cref="Definition"/>.</summary>
 public sealed class TreatmentItem : Component
 {
-    public TreatmentDefinition Definition = null!;
+    public required TreatmentDefinition Definition;
 }

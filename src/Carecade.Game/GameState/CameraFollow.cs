@@ -17,7 +17,7 @@ public sealed class CameraFollow : Behaviour
     public float SmoothSpeed = 0.125f;
     public Vector3 Offset;
     public Node[] TourMarkers = [];
-    public Node PlayerTarget = null!;
+    public required Node PlayerTarget;
 
     // The smoothing fractions the follow switches between, per physics step.
     internal const float FollowFinished = 0.5f;

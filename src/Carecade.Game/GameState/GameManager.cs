@@ -19,9 +19,9 @@ public sealed partial class GameManager : Behaviour
     public TreatmentFactory Treatments = null!;
     public PatientSpawner Spawner = null!;
 
-    public Template MoneyTemplate = null!;
-    public PlayerCharacter Player = null!;
-    public Node ExitDoor = null!;
+    public required Template MoneyTemplate;
+    public required PlayerCharacter Player;
+    public required Node ExitDoor;
 
     public static GameManager Instance
     {
@@ -29,7 +29,7 @@ public sealed partial class GameManager : Behaviour
         private set => Scene.Current?.Instances.Set(value);
     }
 
-    public Node Ground = null!;
+    public required Node Ground;
     public GameLayers Layers;
     public bool DeskReady = true;
     public bool DeskServed;

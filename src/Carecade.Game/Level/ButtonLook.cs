@@ -5,8 +5,8 @@ namespace Carecade.Game.Level;
 /// <summary>Greys a button's image while it cannot be pressed (a used-up upgrade), so it does not look ready.</summary>
 public sealed class ButtonLook : Behaviour
 {
-    public UiButton Button = null!;
-    public UiImage Image = null!;
+    public required UiButton Button;
+    public required UiImage Image;
     public Color Ready = Ui.Good;
     public Color Spent = Color.FromHex(0xB4BEC8);
 

@@ -9,12 +9,12 @@ namespace Carecade.Game.Level;
 /// </summary>
 public sealed class CharacterRig : Behaviour
 {
-    public Animator Animator = null!;
-    public Node Body = null!;
-    public Node LeftArm = null!;
-    public Node RightArm = null!;
-    public Node LeftLeg = null!;
-    public Node RightLeg = null!;
+    public required Animator Animator;
+    public required Node Body;
+    public required Node LeftArm;
+    public required Node RightArm;
+    public required Node LeftLeg;
+    public required Node RightLeg;
     public string WalkFlag = "IsWalking";
     public string CarryFlag = "IsCarrying";
     public string LieFlag = "";

@@ -115,15 +115,6 @@ sealed class DataEntry
         return size;
     }
 
-    /// <summary>A size in space whose three sides are above zero.</summary>
-    public Vector3 Size(string key)
-    {
-        var entry = Child(key);
-        var size = entry.AsVector3();
-        if (size.X <= 0 || size.Y <= 0 || size.Z <= 0) throw entry.Fail("all sides must be above zero, got " + entry.Raw);
-        return size;
-    }
-
     public IReadOnlyList<T> List<T>(string key, Func<DataEntry, T> read) =>
         Child(key).Elements().Select(e => e.ReadObject(read)).ToArray();
 

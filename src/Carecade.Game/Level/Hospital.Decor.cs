@@ -1,8 +1,3 @@
-using System.Numerics;
-using Carecade.Engine;
-using Carecade.Game.Level.Models;
-using static Carecade.Game.Level.Parts;
-
 namespace Carecade.Game.Level;
 
 public static partial class Hospital
@@ -14,29 +9,19 @@ public static partial class Hospital
         {
             foreach (var row in _level.ChairRows)
                 for (var i = 0; i < row.Count; i++)
-                    Chair(row.First + row.Step * i, row.Turn);
+                    _pieces.Chair(row.First + row.Step * i, row.Turn);
 
-            foreach (var at in _level.Plants) PlantModel.Build(Root(_scene, "Plant", at));
+            foreach (var at in _level.Plants) _pieces.Plant(at);
 
             BuildSeams();
 
-            foreach (var at in _level.Trees) TreeModel.Build(Root(_scene, "Tree", at));
+            foreach (var at in _level.Trees) _pieces.Tree(at);
 
-            foreach (var zone in _level.Zones)
-                FloorModel.Paint(Root(_scene, zone.Name, zone.Center + new Vector3(0, FloorModel.ZoneLift, 0)), zone.Size,
-                    zone.Material);
+            foreach (var zone in _level.Zones) _pieces.Zone(zone.Name, zone.Center, zone.Size, zone.Material);
 
-            EntranceSignModel.Build(Root(_scene, "EntranceSign", _level.EntranceSign), _level.Walls.Height);
+            _pieces.EntranceSign(_level.EntranceSign, _level.Walls.Height);
 
-            foreach (var plate in _level.Plates)
-                PlateModel.Build(Root(_scene, "Plate" + plate.Text, plate.At + new Vector3(0, plate.Height, 0)), plate.Text);
-        }
-
-        void Chair(Vector3 at, float turn)
-        {
-            var chair = Root(_scene, "Chair", at);
-            chair.Node.Rotation = MathX.FromEuler(0, turn, 0);
-            ChairModel.Build(chair);
+            foreach (var plate in _level.Plates) _pieces.Plate(plate.Text, plate.At, plate.Height);
         }
 
         /// <summary>
@@ -55,12 +40,12 @@ public static partial class Hospital
             for (var x = minX + seams.Spacing; x < maxX - seams.Margin; x += seams.Spacing)
             {
                 var (low, high) = Span(x, across: a => (a.MinX, a.MaxX), along: a => (a.MinZ, a.MaxZ));
-                if (low < high) Seam(new Vector3(x, 0, (low + high) / 2), seams.Width, high - low);
+                if (low < high) _pieces.Seam(new(x, 0, (low + high) / 2), new(seams.Width, high - low));
             }
             for (var z = minZ + seams.Spacing; z < maxZ - seams.Margin; z += seams.Spacing)
             {
                 var (low, high) = Span(z, across: a => (a.MinZ, a.MaxZ), along: a => (a.MinX, a.MaxX));
-                if (low < high) Seam(new Vector3((low + high) / 2, 0, z), high - low, seams.Width);
+                if (low < high) _pieces.Seam(new((low + high) / 2, 0, z), new(high - low, seams.Width));
             }
         }
 
@@ -79,12 +64,6 @@ public static partial class Hospital
                 high = MathF.Max(high, to);
             }
             return (low, high);
-        }
-
-        void Seam(Vector3 center, float sizeX, float sizeZ)
-        {
-            var seam = Root(_scene, "Seam", center + new Vector3(0, FloorModel.SeamLift, 0));
-            FloorModel.Paint(seam, new Vector2(sizeX, sizeZ), Palette.FloorSeam);
         }
     }
 }

@@ -1,8 +1,5 @@
 using System.Numerics;
 using Carecade.Engine;
-using Carecade.Game.Facilities;
-using Carecade.Game.Level.Models;
-using static Carecade.Game.Level.Parts;
 
 namespace Carecade.Game.Level;
 
@@ -15,33 +12,27 @@ public static partial class Hospital
         /// <summary>Floors (the areas and the porch), outer walls with their doors, the porch's fences and the navigation surface.</summary>
         public void BuildRooms()
         {
-            var nav = Root(_scene, "Navigation");
-            _surface = nav.Add(new NavSurface());
-            nav.Add(new NavigationBaker()).AddSurface(_surface);
+            _surface = _pieces.Navigation();
 
-            foreach (var area in _level.Areas) Area(area);
+            foreach (var area in _level.Areas)
+            {
+                var planes = _pieces.Area(area.Name, area.Center, area.Size, area.Floor, area.StartsOpen);
+                _areas[area.Id] = planes;
+                _areaPlanes[area.Id] = planes.Floors[0];
+            }
 
-            var porch = Root(_scene, "Porch", _level.Porch.Center);
-            FloorModel.Paint(porch, _level.Porch.Size, Palette.Porch);
-            porch.Add(new NavWalkable { Size = _level.Porch.Size });
-            var lawn = Root(_scene, "Lawn", _level.Lawn.Center);
-            FloorModel.Paint(lawn, _level.Lawn.Size, Palette.Grass);
+            _pieces.Floor("Porch", _level.Porch.Center, _level.Porch.Size, Palette.Porch, walkable: true);
+            _pieces.Floor("Lawn", _level.Lawn.Center, _level.Lawn.Size, Palette.Grass, walkable: false);
 
             foreach (var wall in _level.Walls.Segments) Wall(wall);
-            foreach (var fence in _level.Fences.Segments) Fence(fence);
-        }
-
-        void Area(AreaLayout layout)
-        {
-            var area = Root(_scene, layout.Name, layout.Center);
-            var planes = area.Add(new HospitalArea { IsOpen = layout.StartsOpen });
-            var tile = area.AddChild(layout.Name + "Floor");
-            FloorModel.Paint(tile, layout.Size, layout.StartsOpen ? layout.Floor : Palette.FloorLocked);
-            tile.Add(new NavWalkable { Size = layout.Size });
-            var plane = tile.Add(new AreaFloor { OpenMaterial = layout.Floor, ClosedMaterial = Palette.FloorLocked });
-            planes.Floors.Add(plane);
-            _areas[layout.Id] = planes;
-            _areaPlanes[layout.Id] = plane;
+            foreach (var fence in _level.Fences.Segments)
+            {
+                var line = fence.Line;
+                var size = line.AlongX
+                    ? new Vector3(line.Length, _level.Fences.Height, _level.Fences.Thickness)
+                    : new Vector3(_level.Fences.Thickness, _level.Fences.Height, line.Length);
+                _pieces.Fence(fence.Name, line.Center, size);
+            }
         }
 
         /// <summary>A wall along its line; a wall with doors is built in parts around them, then its door frames.</summary>
@@ -63,8 +54,7 @@ public static partial class Hospital
                 WallBlock(wall.Name + (char)('A' + i), OnLine((start + stop) / 2, across, line.AlongX), stop - start, line.AlongX);
                 if (i < wall.Doors.Count) start = Along(wall.Doors[i].At, line.AlongX) + half;
             }
-            foreach (var door in wall.Doors)
-                DoorFrameModel.Build(Root(_scene, door.Name, door.At), _level.Walls.DoorWidth);
+            foreach (var door in wall.Doors) _pieces.DoorFrame(door.Name, door.At, _level.Walls.DoorWidth);
         }
 
         static float Along(Vector3 point, bool alongX) => alongX ? point.X : point.Z;
@@ -72,41 +62,14 @@ public static partial class Hospital
         static Vector3 OnLine(float along, float across, bool alongX) =>
             alongX ? new Vector3(along, 0, across) : new Vector3(across, 0, along);
 
+        /// <summary>One block of wall; its ends reach half the wall's thickness past the line, so corners close.</summary>
         void WallBlock(string name, Vector3 center, float length, bool alongX)
         {
             var walls = _level.Walls;
             var size = alongX
                 ? new Vector3(length + walls.Thickness, walls.Height, walls.Thickness)
                 : new Vector3(walls.Thickness, walls.Height, length + walls.Thickness);
-            var wall = Root(_scene, name, center + new Vector3(0, walls.Height / 2, 0));
-            wall.Add(new BoxCollider { Size = size });
-            WallModel.Build(wall, size);
-        }
-
-        void Fence(FenceSegment segment)
-        {
-            var fences = _level.Fences;
-            var length = segment.Line.Length;
-            var size = segment.Line.AlongX
-                ? new Vector3(length, fences.Height, fences.Thickness)
-                : new Vector3(fences.Thickness, fences.Height, length);
-            var fence = Root(_scene, segment.Name, segment.Line.Center + new Vector3(0, fences.Height / 2, 0));
-            fence.Add(new BoxCollider { Size = size });
-            FenceModel.Build(fence, size);
-        }
-
-        /// <summary>A closed area's barrier the player cannot pass, removed with its area's purchase spot.</summary>
-        void Barrier(SceneObject hotspot, FloorLine line)
-        {
-            var barriers = _level.Barriers;
-            var length = line.Length;
-            var size = line.AlongX
-                ? new Vector3(length, barriers.Height, barriers.Thickness)
-                : new Vector3(barriers.Thickness, barriers.Height, length);
-            var barrier = hotspot.AddChild("Barrier");
-            barrier.Node.Position = line.Center + new Vector3(0, barriers.Height / 2, 0);
-            barrier.Add(new BoxCollider { Size = size });
-            BarrierModel.Build(barrier, size, line.AlongX);
+            _pieces.Wall(name, center, size);
         }
     }
 }

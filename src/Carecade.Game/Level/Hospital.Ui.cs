@@ -27,8 +27,11 @@ public static partial class Hospital
             var top = P(0.5f, 1f);
             Pill(hud, "MoneyBack", top, P(0, -52), P(220, 64), PanelColor, HudOrder);
             Panel(hud, "MoneyIcon", top, P(-78, -52), P(48, 48), Gold, Sprites.Coin, order: HudOrder + 1);
-            _ui.Label = Label(hud, "MoneyText", top, P(18, -52), P(140, 56), "0", 38, align: TextAlign.Center,
-                order: HudOrder + 2, bold: true);
+            hud.Add(new MoneyLabelPresenter
+            {
+                Label = Label(hud, "MoneyText", top, P(18, -52), P(140, 56), "0", 38, align: TextAlign.Center,
+                    order: HudOrder + 2, bold: true),
+            });
 
             BuildSettings(hud);
             BuildSound();
@@ -66,8 +69,16 @@ public static partial class Hospital
             // A drop-down under the gear, drawn over everything else while it is open.
             Panel(panel, "Back", corner, P(-148, -234), P(264, 256), Color.White, order: MenuOrder);
             Label(panel, "Title", corner, P(-148, -134), P(240, 40), "SETTINGS", 26, order: MenuOrder + 1, bold: true);
-            var manager = panel.Add(new SettingsPanel
+            // The toggles' handlers reach the panel, which is built right after them with their icons.
+            SettingsPanel manager = null!;
+            var soundIcon = Toggle(panel, "Sound", -184, () => manager.Toggle("SOUND"));
+            var musicIcon = Toggle(panel, "Music", -244, () => manager.Toggle("MUSIC"));
+            var vibrationIcon = Toggle(panel, "Vibration", -304, () => manager.Toggle("VIBRATE"));
+            manager = panel.Add(new SettingsPanel
             {
+                SoundIcon = soundIcon,
+                MusicIcon = musicIcon,
+                VibrationIcon = vibrationIcon,
                 SoundOnSprite = Sprites.SoundOn,
                 SoundOffSprite = Sprites.SoundOff,
                 MusicOnSprite = Sprites.MusicOn,
@@ -75,9 +86,6 @@ public static partial class Hospital
                 VibrationOnSprite = Sprites.VibrateOn,
                 VibrationOffSprite = Sprites.VibrateOff,
             });
-            manager.SoundIcon = Toggle(panel, "Sound", -184, () => manager.Toggle("SOUND"));
-            manager.MusicIcon = Toggle(panel, "Music", -244, () => manager.Toggle("MUSIC"));
-            manager.VibrationIcon = Toggle(panel, "Vibration", -304, () => manager.Toggle("VIBRATE"));
 
             // The panel's own start applies the stored settings, so it is built shown and folded away after
             // its first frame; the gear opens and closes it.
@@ -97,21 +105,7 @@ public static partial class Hospital
             return icon.Add(new UiRawImage { Anchor = corner, Offset = P(-226, y), Size = P(36, 36), Order = MenuOrder + 4 });
         }
 
-        void BuildSound()
-        {
-            var sound = Parts.Root(_scene, "SoundManager");
-            AudioSource Source(string clip, bool loop = false) => sound.Add(new AudioSource { Clip = clip, Loop = loop });
-            sound.Add(new SoundPlayer
-            {
-                Music = Source(Clips.Music, loop: true),
-                Click = Source(Clips.Click),
-                UpgradeClick = Source(Clips.Upgrade),
-                ItemCollect = Source(Clips.Collect),
-                Unlock = Source(Clips.Unlock),
-                MoneyCollect = Source(Clips.Money),
-                Recover = Source(Clips.Recover),
-            });
-        }
+        void BuildSound() => _pieces.SoundManager();
 
         void BuildUpgradePanel(SceneObject hud)
         {

@@ -11,7 +11,7 @@ namespace Carecade.Game.Level;
 public sealed record HospitalData(
     GameTuning Game,
     CameraSetup Camera,
-    PlayerSetup Player,
+    Vector3 PlayerStart,
     PatientPlaces Places,
     IReadOnlyList<Vector3> TutorialMarkers,
     IReadOnlyList<AreaLayout> Areas,
@@ -20,8 +20,6 @@ public sealed record HospitalData(
     SeamLayout Seams,
     WallLayout Walls,
     FenceLayout Fences,
-    BarrierLayout Barriers,
-    Vector3 PadTrigger,
     DeskLayout Desk,
     IReadOnlyList<DispenserPlacement> Dispensers,
     IReadOnlyList<ShopPadPlacement> ShopPads,
@@ -63,32 +61,8 @@ public sealed record HospitalData(
 
 public sealed record GameTuning(int MaxPatients, int UpgradePrice);
 
-/// <summary>The follow camera: its offset from the player, its downward pitch and its lens, in degrees.</summary>
+/// <summary>The follow camera: its offset from the player, its downward pitch and its lens (degrees).</summary>
 public sealed record CameraSetup(Vector3 Offset, float Pitch, float FieldOfView);
-
-/// <summary>
-/// The player: where its node starts (as high above the floor as it always stands), its body, its speeds (metres and
-/// degrees a second), how far its probe reaches, the drag in pixels that starts a move, and its anchors in its own
-/// frame.
-/// </summary>
-public sealed record PlayerSetup(
-    Vector3 Start,
-    float Radius,
-    float Height,
-    float Speed,
-    float TurnSpeed,
-    float Reach,
-    float DragThreshold,
-    Vector3 Carry,
-    Vector3 Drop,
-    Vector3 CollectEffect,
-    Vector3 GuideArrow)
-{
-    /// <summary>How high the player's node stands above the floor, wherever it is put.</summary>
-    public float StandHeight => Start.Y;
-}
-
-public sealed record PatientPlaces(Vector3 Spawn, Vector3 Waiting, Vector3 Exit, Vector3 Cash);
 
 /// <summary>
 /// A floor area: its floor tile, the bed spots shown only while it is open, and the sale that opens it (an area
@@ -142,16 +116,8 @@ public sealed record FenceLayout(float Height, float Thickness, IReadOnlyList<Fe
 
 public sealed record FenceSegment(string Name, FloorLine Line);
 
-public sealed record BarrierLayout(float Height, float Thickness);
-
-/// <summary>The cash desk, the pad the player serves it from, the hidden cashier and the cash slots (in the desk's frame).</summary>
-public sealed record DeskLayout(Vector3 At, BoxTrigger Trigger, Placement Cashier, IReadOnlyList<Vector3> Slots);
-
-/// <summary>A trigger box standing on the floor at a point.</summary>
-public sealed record BoxTrigger(Vector3 At, Vector3 Size);
-
-/// <summary>A point and a turn about y, in degrees.</summary>
-public sealed record Placement(Vector3 At, float Turn);
+/// <summary>Where the cash desk stands, the pad the player serves it from, and the hidden cashier behind it.</summary>
+public sealed record DeskLayout(Vector3 At, Vector3 Trigger, Vector3 Cashier);
 
 public sealed record DispenserPlacement(string Name, TreatmentType Treatment, Vector3 At, Vector3 Cabinet);
 

@@ -51,7 +51,7 @@ static class HospitalDataReader
         var data = new HospitalData(
             Game: e.Object("game", g => new GameTuning(g.Count("maxPatients"), g.Count("upgradePrice"))),
             Camera: e.Object("camera", c => new CameraSetup(c.Vector3("offset"), c.Float("pitch"), FieldOfView(c))),
-            Player: e.Object("player", Player),
+            PlayerStart: e.Object("player", PlayerStart),
             Places: e.Object("places", p => new PatientPlaces(p.Vector3("spawn"), p.Vector3("waiting"), p.Vector3("exit"),
                 p.Vector3("cash"))),
             TutorialMarkers: e.Object("tutorial", Markers),
@@ -62,9 +62,7 @@ static class HospitalDataReader
             Walls: e.Object("walls", Walls),
             Fences: e.Object("fences", f => new FenceLayout(f.Positive("height"), f.Positive("thickness"),
                 f.List("segments", s => new FenceSegment(s.Text("name"), Line(s))))),
-            Barriers: e.Object("barriers", b => new BarrierLayout(b.Positive("height"), b.Positive("thickness"))),
-            PadTrigger: e.Size("padTrigger"),
-            Desk: e.Object("desk", Desk),
+            Desk: e.Object("desk", d => new DeskLayout(d.Vector3("at"), d.Vector3("trigger"), d.Vector3("cashier"))),
             Dispensers: e.List("dispensers", d => new DispenserPlacement(d.Text("name"), d.Choice("treatment", Treatments),
                 d.Vector3("at"), d.Vector3("cabinet"))),
             ShopPads: e.List("shopPads", p => new ShopPadPlacement(p.Text("name"), p.Choice("opens", ShopPadKinds),
@@ -92,21 +90,8 @@ static class HospitalDataReader
         return degrees;
     }
 
-    static PlayerSetup Player(DataEntry p) => new(
-        Start: Start(p),
-        Radius: p.Positive("radius"),
-        Height: p.Positive("height"),
-        Speed: p.Positive("speed"),
-        TurnSpeed: p.Positive("turnSpeed"),
-        Reach: p.Positive("reach"),
-        DragThreshold: p.Positive("dragThreshold"),
-        Carry: p.Vector3("carry"),
-        Drop: p.Vector3("drop"),
-        CollectEffect: p.Vector3("collectEffect"),
-        GuideArrow: p.Vector3("guideArrow"));
-
-    /// <summary>The player's node stands above the floor (its height is the height its feet hang below it).</summary>
-    static Vector3 Start(DataEntry player)
+    /// <summary>The player's node starts as high above the floor as it always stands.</summary>
+    static Vector3 PlayerStart(DataEntry player)
     {
         var start = player.Vector3("start");
         if (start.Y <= 0) throw player.Fail("start", Invariant($"the player's node must stand above the floor, got a height of {start.Y}"));
@@ -181,17 +166,6 @@ static class HospitalDataReader
     }
 
     static float Along(FloorLine line, Vector2 point) => line.AlongX ? point.X : point.Y;
-
-    static DeskLayout Desk(DataEntry d)
-    {
-        var desk = new DeskLayout(
-            d.Vector3("at"),
-            d.Object("trigger", t => new BoxTrigger(t.Vector3("at"), t.Size("size"))),
-            d.Object("cashier", c => new Placement(c.Vector3("at"), c.Float("turn"))),
-            d.Vectors("slots"));
-        if (desk.Slots.Count == 0) throw d.Fail("slots", "needs at least one slot");
-        return desk;
-    }
 
     static Material Material(DataEntry e, string key)
     {

@@ -15,12 +15,12 @@ public static class Layout
     public static Vector3 ExitDoor => Data.Places.Exit;
     public static Vector3 WaitPlace => Data.Places.Waiting;
     public static Vector3 CashPlace => Data.Places.Cash;
-    public static Vector3 DeskTrigger => Data.Desk.Trigger.At;
+    public static Vector3 DeskTrigger => Data.Desk.Trigger;
     public static Vector3 PillDispenser => Data.Dispenser(TreatmentType.Pill).At;
     public static Vector3 SyrupDispenser => Data.Dispenser(TreatmentType.Syrup).At;
     public static Vector3 UpgradePad => Data.ShopPad(ShopPadKind.Upgrades).At;
     public static Vector3 HirePad => Data.ShopPad(ShopPadKind.Hire).At;
-    public static Vector3 PlayerStart => Data.Player.Start;
+    public static Vector3 PlayerStart => Data.PlayerStart;
     public static IReadOnlyList<Vector3> StartBeds => Data.StartBeds;
 
     /// <summary>The first ward's far corner: the edge of the areas that are open from the start.</summary>

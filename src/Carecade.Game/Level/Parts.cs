@@ -37,6 +37,13 @@ public static class Parts
         return part;
     }
 
+    /// <summary>Hides an object as it is built; returns it.</summary>
+    public static SceneObject Hidden(SceneObject obj)
+    {
+        obj.SetActive(false);
+        return obj;
+    }
+
     /// <summary>A root object at a world position.</summary>
     public static SceneObject Root(Scene scene, string name, Vector3 position = default, Node? parent = null)
     {
@@ -73,6 +80,15 @@ public static class Parts
         });
         fillObj.SetActive(false);
         return (fill, back);
+    }
+
+    /// <summary>A "^" lying on the floor, pointing up the screen, its tip at <paramref name="z"/>.</summary>
+    public static void Chevron(SceneObject parent, Material colour, float z)
+    {
+        Box(parent, "ChevronL", V(0.62f, 0.03f, 0.2f), colour, V(-0.19f, 0, z - 0.19f), shadow: false)
+            .Node.LocalEulerAngles = V(0, -45, 0);
+        Box(parent, "ChevronR", V(0.62f, 0.03f, 0.2f), colour, V(0.19f, 0, z - 0.19f), shadow: false)
+            .Node.LocalEulerAngles = V(0, 45, 0);
     }
 
     public static Vector3 V(float x, float y, float z) => new(x, y, z);

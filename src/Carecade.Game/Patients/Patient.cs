@@ -15,8 +15,8 @@ public sealed partial class Patient : Behaviour
     public TreatmentType NeededTreatment;
     public Vector3 ProbeOrigin;
     public float ProbeRadius;
-    public FillTimer PickUpTimer = null!;
-    public Animator Animator = null!;
+    public required FillTimer PickUpTimer;
+    public required Animator Animator;
     public HospitalBed? Bed;
     public Node? Destination;
     public Node? CashPlace;

@@ -7,12 +7,12 @@ namespace Carecade.Game.Patients;
 /// <summary>The patient spawner and the list of live patients.</summary>
 public sealed class PatientSpawner : Behaviour
 {
-    public Template PatientTemplate = null!;
-    public Node PatientParent = null!;
+    public required Template PatientTemplate;
+    public required Node PatientParent;
     public List<Patient> Patients = [];
-    public Node WaitingPlace = null!;
-    public Node ExitPlace = null!;
-    public Node CashPlace = null!;
+    public required Node WaitingPlace;
+    public required Node ExitPlace;
+    public required Node CashPlace;
 
     // The scene's first patient: straight away once the tutorial has reached the cash desk, else after a short pause.
     protected override void OnStart()

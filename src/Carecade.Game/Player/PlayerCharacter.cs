@@ -17,11 +17,11 @@ public sealed partial class PlayerCharacter : Behaviour
     const string IsRunning = "IsRunning";
     const float StandingHeight = 1.06f;
 
-    public Node CarryAnchor = null!;
+    public required Node CarryAnchor;
     public float MovementSpeed;
     public float RotationSpeed;
-    public Animator Animator = null!;
-    public Node PatientDropPoint = null!;
+    public required Animator Animator;
+    public required Node PatientDropPoint;
     public float ProbeRadius;
     public CharacterMover CharacterMover = null!;
     public Rigidbody Body = null!;

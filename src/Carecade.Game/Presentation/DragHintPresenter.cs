@@ -6,7 +6,7 @@ namespace Carecade.Game.Presentation;
 /// <summary>Shows the tutorial's drag hint while the game manager says so.</summary>
 public sealed class DragHintPresenter : GamePresenter
 {
-    public SceneObject Hint = null!;
+    public required SceneObject Hint;
 
     protected override void Bind(GameManager game)
     {

@@ -6,7 +6,7 @@ namespace Carecade.Game.Presentation;
 /// <summary>Opens the cashier-hire panel while the player stands in an area that offers it; a hire closes it.</summary>
 public sealed class HirePanelPresenter : GamePresenter
 {
-    public SceneObject Panel = null!;
+    public required SceneObject Panel;
 
     protected override void Bind(GameManager game)
     {

@@ -7,7 +7,7 @@ namespace Carecade.Game.Presentation;
 /// <summary>Shows the player's currency: from just before the first frame, then at every change, in the same call.</summary>
 public sealed class MoneyLabelPresenter : GamePresenter
 {
-    public UiText Label = null!;
+    public required UiText Label;
 
     protected override void Bind(GameManager game) => game.MoneyChanged += Show;
 

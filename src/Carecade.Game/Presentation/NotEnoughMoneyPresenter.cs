@@ -9,7 +9,7 @@ namespace Carecade.Game.Presentation;
 /// </summary>
 public sealed class NotEnoughMoneyPresenter : GamePresenter
 {
-    public SceneObject Notice = null!;
+    public required SceneObject Notice;
 
     protected override void Bind(GameManager game)
     {

@@ -6,9 +6,9 @@ namespace Carecade.Game.Presentation;
 /// <summary>The settings panel: sound, music and vibration toggles with their icons.</summary>
 public sealed class SettingsPanel : Behaviour
 {
-    public UiRawImage SoundIcon = null!;
-    public UiRawImage MusicIcon = null!;
-    public UiRawImage VibrationIcon = null!;
+    public required UiRawImage SoundIcon;
+    public required UiRawImage MusicIcon;
+    public required UiRawImage VibrationIcon;
     public string SoundOnSprite = "";
     public string SoundOffSprite = "";
     public string MusicOnSprite = "";

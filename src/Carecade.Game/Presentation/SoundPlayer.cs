@@ -12,13 +12,13 @@ public sealed class SoundPlayer : Behaviour
         private set => Scene.Current?.Instances.Set(value);
     }
 
-    public AudioSource Music = null!;
-    public AudioSource Click = null!;
-    public AudioSource UpgradeClick = null!;
-    public AudioSource ItemCollect = null!;
-    public AudioSource Unlock = null!;
-    public AudioSource MoneyCollect = null!;
-    public AudioSource Recover = null!;
+    public required AudioSource Music;
+    public required AudioSource Click;
+    public required AudioSource UpgradeClick;
+    public required AudioSource ItemCollect;
+    public required AudioSource Unlock;
+    public required AudioSource MoneyCollect;
+    public required AudioSource Recover;
 
     /// <summary>Music volume while it plays; effects keep their own.</summary>
     internal const float MusicLevel = 0.25f;

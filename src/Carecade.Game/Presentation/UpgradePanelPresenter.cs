@@ -6,7 +6,7 @@ namespace Carecade.Game.Presentation;
 /// <summary>Opens the upgrade panel while the player stands in an area that offers it.</summary>
 public sealed class UpgradePanelPresenter : GamePresenter
 {
-    public SceneObject Panel = null!;
+    public required SceneObject Panel;
 
     protected override void Bind(GameManager game)
     {

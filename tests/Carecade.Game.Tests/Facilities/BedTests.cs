@@ -1,6 +1,7 @@
 using System.Numerics;
 using Carecade.Engine;
 using Carecade.Game.Facilities;
+using Carecade.Game.Level;
 using Xunit;
 
 namespace Carecade.Game.Tests.Facilities;
@@ -22,7 +23,8 @@ public sealed class BedTests
 
     int ParticlePlays(HospitalBed bed) => bed.FreedEffect!.GetComponent<ParticleEffect>()!.PlayCount;
 
-    void StandAt(HospitalBed bed) => _f.Player.Node.Position = bed.Node.Position + new Vector3(0f, 0.26f, 0f);
+    /// <summary>Beside the bed, within its probe and clear of its frame.</summary>
+    void StandAt(HospitalBed bed) => _f.PlayerTo(bed.Node.Position + new Vector3(1.5f, 0f, 0f));
 
     [Fact]
     public void The_registry_starts_with_every_bed_under_its_parent_free_and_fresh_lists()
@@ -69,13 +71,13 @@ public sealed class BedTests
 
         bed.ShowNeededTreatment(TreatmentType.Syrup);
         Assert.True(bed.TreatmentSign.Object.ActiveSelf);
-        Assert.Equal(FacilitiesFixture.SyrupSprite, bed.TreatmentSign.Sprite);
+        Assert.Equal(Sprites.Syrup, bed.TreatmentSign.Sprite);
 
         bed.ShowNeededTreatment(TreatmentType.Pill);
-        Assert.Equal(FacilitiesFixture.PillSprite, bed.TreatmentSign.Sprite);
+        Assert.Equal(Sprites.Pill, bed.TreatmentSign.Sprite);
 
         bed.ShowNeededTreatment((TreatmentType)7);
-        Assert.Equal(FacilitiesFixture.PillSprite, bed.TreatmentSign.Sprite);
+        Assert.Equal(Sprites.Pill, bed.TreatmentSign.Sprite);
     }
 
     /// <summary>
@@ -134,7 +136,7 @@ public sealed class BedTests
         Assert.Same(bed, top.Bed);
         Assert.Same(bed.PatientAnchor, top.Node.Parent);
         Assert.Equal([bottom, middle], _f.Player.CarriedPatients);
-        Assert.Equal(FacilitiesFixture.SyrupSprite, bed.TreatmentSign.Sprite);
+        Assert.Equal(Sprites.Syrup, bed.TreatmentSign.Sprite);
 
         _f.Step(10); // occupied: the rest stay carried
         Assert.Equal([bottom, middle], _f.Player.CarriedPatients);
@@ -160,7 +162,7 @@ public sealed class BedTests
                 _f.Player.Object.Layer = 0;
                 break;
             case "no player":
-                _f.Player.Node.Position = new Vector3(-20f, 1.06f, -20f);
+                _f.PlayerTo(FacilitiesFixture.PlayerAway);
                 var stranger = _f.Scene.CreateObject("Visitor");
                 stranger.Layer = _f.PlayerLayer;
                 stranger.Node.Position = bed.Node.Position;
@@ -202,7 +204,7 @@ public sealed class BedTests
         Assert.Same(bed, top.Bed);
         Assert.Equal([bottom], _f.Player.CarriedPatients);
         Assert.True(bed.TreatmentSign.Object.ActiveSelf);
-        Assert.Equal(FacilitiesFixture.SyrupSprite, bed.TreatmentSign.Sprite);
+        Assert.Equal(Sprites.Syrup, bed.TreatmentSign.Sprite);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Carecade.Engine;
 using Carecade.Game.Facilities;
 using Carecade.Game.GameState;
@@ -8,16 +9,19 @@ namespace Carecade.Game.Tests.Facilities;
 /// <summary>Dispenser hotspots: the tutorial rule at entry, one item per completed fill, and leaving stops the fill.</summary>
 public sealed class DispenserTests
 {
+    static readonly Vector3 PadAt = new(4f, 0f, 4f);
+
     readonly FacilitiesFixture _f = new();
 
-    (Hotspot Hotspot, TriggerPump Contact) Dispenser(TreatmentType type)
+    Hotspot Dispenser(TreatmentType type)
     {
-        Hotspot hotspot = null!;
-        using (_f.Scene.Building()) hotspot = _f.AddDispenser(type);
-        var contact = _f.Pump(hotspot);
+        var hotspot = _f.AddDispenser(type, PadAt);
         _f.Step();
-        return (hotspot, contact);
+        return hotspot;
     }
+
+    /// <summary>The player steps onto the pad (true) or well off it (false); the pad sees it in the next step.</summary>
+    void OnPad(bool on) => _f.PlayerTo(on ? PadAt : FacilitiesFixture.PlayerAway);
 
     int Items => _f.Scene.FindObjectsOfType<TreatmentItem>().Count;
 
@@ -31,11 +35,11 @@ public sealed class DispenserTests
     public void Until_step_five_of_the_tutorial_only_the_pill_dispenser_at_step_three_fills(
         int step, TreatmentType type, bool fills)
     {
-        var (hotspot, contact) = Dispenser(type);
+        var hotspot = Dispenser(type);
         _f.Settings.SetInt(SaveKeys.TutorialStep, step);
         hotspot.FillTimer!.IsFinished = true; // left over from an earlier visit
 
-        contact.Inside = true;
+        OnPad(true);
         _f.Step();
 
         Assert.Equal(fills, hotspot.FillTimer.IsRunning);
@@ -49,8 +53,8 @@ public sealed class DispenserTests
     [Fact]
     public void With_empty_hands_and_room_for_four_the_player_gets_four_items_one_a_fill_and_then_filling_stops()
     {
-        var (hotspot, contact) = Dispenser(TreatmentType.Syrup);
-        contact.Inside = true;
+        var hotspot = Dispenser(TreatmentType.Syrup);
+        OnPad(true);
         _f.Step();
         var entered = _f.Scene.Time.FrameCount;
 
@@ -78,11 +82,11 @@ public sealed class DispenserTests
     [Fact]
     public void Entering_with_full_hands_starts_nothing()
     {
-        var (hotspot, contact) = Dispenser(TreatmentType.Pill);
+        var hotspot = Dispenser(TreatmentType.Pill);
         for (var i = 0; i < 4; i++)
-            _f.Player.CarriedTreatments.Add(_f.Scene.CreateObject("Held").Add(new TreatmentItem { Definition = FacilitiesFixture.PillTag }));
+            _f.Player.PickTreatment(_f.Treatments.CreateTreatment(TreatmentType.Pill)!.GetComponent<TreatmentItem>()!);
 
-        contact.Inside = true;
+        OnPad(true);
         _f.Step(100);
 
         Assert.False(hotspot.FillTimer!.IsRunning);
@@ -93,13 +97,20 @@ public sealed class DispenserTests
     [Fact]
     public void Any_collider_leaving_stops_the_fill_and_forgets_the_player_who_has_to_step_out_and_in_again()
     {
-        var (hotspot, contact) = Dispenser(TreatmentType.Pill);
-        var passer = _f.Scene.CreateObject("Trolley").Add(new SphereCollider());
-        contact.Inside = true;
+        var hotspot = Dispenser(TreatmentType.Pill);
+        OnPad(true);
         _f.Step(30);
         Assert.True(hotspot.FillTimer!.IsRunning);
 
-        hotspot.OnTriggerExit(passer);
+        // A trolley rolls across the pad.
+        var trolley = _f.Scene.CreateObject("Trolley");
+        trolley.Node.Position = PadAt + new Vector3(0.8f, 0.5f, 0f);
+        trolley.Add(new SphereCollider { Radius = 0.3f });
+        trolley.Add(new Rigidbody());
+        _f.Step();
+        Assert.True(hotspot.FillTimer.IsRunning);
+        trolley.Node.Position = PadAt + new Vector3(5f, 0.5f, 0f);
+        _f.Step();
 
         Assert.Null(hotspot.Player);
         Assert.False(hotspot.FillTimer.IsRunning);
@@ -107,9 +118,9 @@ public sealed class DispenserTests
         _f.Step(150);
         Assert.Equal(0, Items);
 
-        contact.Inside = false;
+        OnPad(false);
         _f.Step();
-        contact.Inside = true;
+        OnPad(true);
         _f.Step(80);
         Assert.Equal(1, Items);
     }
@@ -117,8 +128,8 @@ public sealed class DispenserTests
     [Fact]
     public void A_completed_fill_that_finds_the_hands_full_hands_the_item_over_as_soon_as_there_is_room()
     {
-        var (hotspot, contact) = Dispenser(TreatmentType.Pill);
-        contact.Inside = true;
+        var hotspot = Dispenser(TreatmentType.Pill);
+        OnPad(true);
         _f.Step();
         _f.Game.CarryLimit = 0;
         _f.Step(100);

@@ -1,25 +1,24 @@
+using System.Numerics;
 using Carecade.Game.Facilities;
 using Carecade.Game.GameState;
-using Carecade.Testing;
 using Xunit;
 
 namespace Carecade.Game.Tests.Facilities;
 
 /// <summary>
-/// The fill timer on its own: a timer with a gauge and a backdrop. Frames of a quarter second keep engine time exact,
-/// so "1.5 s after the start" is a whole number of frames.
+/// The fill timer on its own: a dispenser's timer with its gauge and backdrop, the player far from its pad. Frames of
+/// a quarter second keep engine time exact, so "1.5 s after the start" is a whole number of frames.
 /// </summary>
 public sealed class FillTimerTests
 {
     const float Quarter = 0.25f;
 
-    readonly SceneFixture _host = new();
+    readonly FacilitiesFixture _f = new();
     readonly FillTimer _timer;
 
     public FillTimerTests()
     {
-        _host.Settings.SetFloat(SaveKeys.FillTime, 1.5f);
-        _timer = FacilitiesFixture.AddTimer(_host.Scene.CreateObject("Dispenser"));
+        _timer = _f.AddDispenser(TreatmentType.Pill, new Vector3(4f, 0f, 4f)).FillTimer!;
         Frames(1);
     }
 
@@ -28,7 +27,7 @@ public sealed class FillTimerTests
 
     void Frames(int count)
     {
-        for (var i = 0; i < count; i++) _host.Scene.Frame(Quarter);
+        for (var i = 0; i < count; i++) _f.Scene.Frame(Quarter);
     }
 
     [Fact]
@@ -119,7 +118,7 @@ public sealed class FillTimerTests
     [InlineData(-1f)]
     public void A_length_of_zero_or_less_completes_inside_the_start_call(float length)
     {
-        _host.Settings.SetFloat(SaveKeys.FillTime, length);
+        _f.Settings.SetFloat(SaveKeys.FillTime, length);
 
         _timer.StartFill();
 
@@ -134,7 +133,7 @@ public sealed class FillTimerTests
     {
         _timer.StartFill();
         Frames(2);
-        _host.Settings.SetFloat(SaveKeys.FillTime, 1f);
+        _f.Settings.SetFloat(SaveKeys.FillTime, 1f);
 
         Frames(3);
         Assert.False(_timer.IsFinished);

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Carecade.Engine;
 using Carecade.Game.Facilities;
+using Carecade.Game.Level;
 using Xunit;
 
 namespace Carecade.Game.Tests.Facilities;
@@ -15,8 +17,9 @@ public sealed class FloorAreaTests
     {
         _f = new FacilitiesFixture(f =>
         {
-            _standing = f.Scene.CreateObject("Dispenser");
+            _standing = f.AddDispenser(TreatmentType.Pill, new Vector3(0f, 0f, 40f)).Object;
             _area = f.AddArea(open, _standing);
+            f.AddPurchase(PurchaseKind.Area, 300, 2, new Vector3(0f, 0f, 30f), _area);
         });
         _f.Step();
     }
@@ -26,7 +29,7 @@ public sealed class FloorAreaTests
         foreach (var plane in _area.Floors)
         {
             var look = plane.GetComponent<MeshRenderer>()!.Material;
-            Assert.Same(open ? FacilitiesFixture.FloorShown : FacilitiesFixture.FloorHidden, look);
+            Assert.Same(open ? plane.OpenMaterial : plane.ClosedMaterial, look);
         }
         Assert.Equal(open, _standing.ActiveSelf);
     }
@@ -65,18 +68,18 @@ public sealed class FloorAreaTests
         {
             standing = f.Scene.CreateObject("Bench");
             var tile = f.Scene.CreateObject("Tile");
-            tile.Add(new MeshRenderer(Shape.Plane(4f, 4f), FacilitiesFixture.FloorHidden));
+            tile.Add(new MeshRenderer(Shape.Plane(4f, 4f), Palette.FloorLocked));
             plane = tile.Add(new AreaFloor
             {
-                OpenMaterial = FacilitiesFixture.FloorShown,
-                ClosedMaterial = FacilitiesFixture.FloorHidden,
+                OpenMaterial = Palette.Floor,
+                ClosedMaterial = Palette.FloorLocked,
                 Hotspots = [standing],
             });
         });
         _f.Step();
 
         Assert.Null(plane.Area);
-        Assert.Same(FacilitiesFixture.FloorShown, plane.GetComponent<MeshRenderer>()!.Material);
+        Assert.Same(Palette.Floor, plane.GetComponent<MeshRenderer>()!.Material);
         Assert.True(standing.ActiveSelf);
     }
 

@@ -14,29 +14,30 @@ public sealed class PurchaseHotspotTests
     FacilitiesFixture _f = null!;
     Hotspot _hotspot = null!;
     HospitalArea _area = null!;
-    TriggerPump _contact = null!;
 
     void Ward(PurchaseKind type, int price, int currency, int id = 2, Vector3? at = null)
     {
         _f = new FacilitiesFixture(f => _area = f.AddArea(open: false));
         _hotspot = _f.AddPurchase(type, price, id, at ?? Spot, type == PurchaseKind.Area ? _area : null);
-        _contact = _f.Pump(_hotspot);
         _f.Game.Currency = currency;
     }
 
     void Step(int count = 1) => _f.Step(count);
 
+    /// <summary>The player steps onto the spot; the spot sees it in this step.</summary>
     void Enter()
     {
-        _contact.Inside = true;
+        _f.PlayerTo(_hotspot.Node.Position);
         Step();
     }
 
     void Leave()
     {
-        _contact.Inside = false;
+        _f.PlayerTo(FacilitiesFixture.PlayerAway);
         Step();
     }
+
+    Material FloorLook(HospitalArea area) => area.Floors[0].GetComponent<MeshRenderer>()!.Material;
 
     void Walk(bool walking)
     {
@@ -87,8 +88,7 @@ public sealed class PurchaseHotspotTests
         Assert.Equal(paidUp, _hotspot.Object.IsRemoved);
         Assert.Equal(paidUp ? 1 : 0, _f.Settings.GetInt("UNLOCK_AREA2"));
         Assert.Equal(paidUp ? 1 : 0, _f.Played("collect"));
-        Assert.Equal(paidUp ? FacilitiesFixture.FloorShown : FacilitiesFixture.FloorHidden,
-            _area.Floors[0].GetComponent<MeshRenderer>()!.Material);
+        Assert.Same(paidUp ? _area.Floors[0].OpenMaterial : _area.Floors[0].ClosedMaterial, FloorLook(_area));
 
         // A plain pulse at most every 0.15 s: steps 1, 9 and 17 of the 19, or 1 of the 6.
         Assert.Equal(paidUp ? 3 : 1, _f.Pulses(HapticPattern.Vibrate));
@@ -156,9 +156,8 @@ public sealed class PurchaseHotspotTests
     [Fact]
     public void Paying_for_a_bed_creates_it_at_bed_height_puts_the_player_beside_it_and_saves_it()
     {
-        Ward(PurchaseKind.Bed, 1, 1000, id: 3, at: new Vector3(4f, 3f, 2f));
-        _f.Upgrades.PlayerResetHeight = 0.26f;
-        _f.Player.Node.Position = new Vector3(4f, 1.06f, 2f);
+        // The spot stands raised, yet low enough that the player still reaches into its trigger.
+        Ward(PurchaseKind.Bed, 1, 1000, id: 3, at: new Vector3(4f, 1.5f, 2f));
         Step();
         Enter();
         Step(49);
@@ -171,7 +170,8 @@ public sealed class PurchaseHotspotTests
         Assert.Same(_f.BedParent, bed.Node.Parent);
         Assert.True(Vector3.Distance(new Vector3(4f, 0.8f, 2f), bed.Node.Position) < 1e-5f);
         Assert.True(MathX.Angle(bed.Node.Rotation, MathX.FromEuler(0f, -25f, 0f)) < 0.01f);
-        Assert.True(Vector3.Distance(new Vector3(5.5f, 1.06f, 2f), _f.Player.Node.Position) < 1e-5f);
+        // Beside the bed, clear of the spot (1.2 m across each way) that has just gone.
+        Assert.True(Vector3.Distance(new Vector3(5.9f, 1.06f, 2f), _f.Player.Node.Position) < 1e-5f);
         Assert.True(_f.Player.CharacterMover.Enabled);
         Assert.Equal(1, _f.Played("unlock"));
         Assert.Equal(1, _f.Played("collect"));
@@ -215,8 +215,7 @@ public sealed class PurchaseHotspotTests
         Step(8);
 
         Assert.Equal(opens, _hotspot.Object.IsRemoved);
-        Assert.Equal(opens ? FacilitiesFixture.FloorShown : FacilitiesFixture.FloorHidden,
-            _area.Floors[1].GetComponent<MeshRenderer>()!.Material);
+        Assert.Same(opens ? _area.Floors[0].OpenMaterial : _area.Floors[0].ClosedMaterial, FloorLook(_area));
         Assert.Equal(100, _hotspot.RemainingPrice);
         Assert.Equal(0, _f.Played("collect"));
     }

@@ -10,7 +10,7 @@ public sealed class GameManagerTests
     [Fact]
     public void First_launch_writes_both_default_groups_and_prepares_the_labels()
     {
-        var f = new GameStateFixture(withSound: false);
+        var f = new GameStateFixture();
         var s = f.Settings;
 
         // Right after creation: the two markers, the eleven keys they guard and the tutorial reset, nothing else.
@@ -63,7 +63,7 @@ public sealed class GameManagerTests
     [Fact]
     public void Layers_are_resolved_by_name()
     {
-        var f = new GameStateFixture(withSound: false);
+        var f = new GameStateFixture();
         var layers = f.Scene.Layers;
         Assert.Equal(
             new GameLayers(layers.NameToLayer("Player"), layers.NameToLayer("Customer"), layers.NameToLayer("Hotspot"),
@@ -72,31 +72,22 @@ public sealed class GameManagerTests
         Assert.Equal(4, f.Game.Layers.Player); // after Default, "Walls", "Money", "Customer"
     }
 
+    // A stored carry limit of 8: only a finished tutorial lets it apply; any other step restarts the tutorial.
     [Theory]
-    [InlineData(3)]
-    [InlineData(5)]
-    [InlineData(-2)] // a damaged counter restarts the tutorial too
-    public void An_unfinished_tutorial_starts_over_at_launch(int stored)
+    [InlineData(3, 0, 1)]
+    [InlineData(5, 0, 1)]
+    [InlineData(-2, 0, 1)] // a damaged counter restarts the tutorial too
+    [InlineData(6, 6, 8)]
+    public void A_launch_restarts_an_unfinished_tutorial_and_keeps_a_finished_one(int stored, int step, int carryLimit)
     {
         var f = new GameStateFixture(s => { GameStateFixture.Relaunch(s, stored); s.SetInt(SaveKeys.CarryLimit, 8); });
 
-        Assert.Equal(0, f.Tutorial);
-        Assert.Equal(1, f.Game.CarryLimit);
-        Assert.False(f.DropButton.ActiveSelf);
-        Assert.True(f.GuideArrow.ActiveSelf);
-        Assert.Equal("STACK : 1", f.Row(UpgradeLine.Carry).Current.Text);
-    }
-
-    [Fact]
-    public void A_finished_tutorial_stays_finished_with_the_stored_carry_limit()
-    {
-        var f = new GameStateFixture(s => { GameStateFixture.Relaunch(s, 6); s.SetInt(SaveKeys.CarryLimit, 8); });
-
-        Assert.Equal(6, f.Tutorial);
-        Assert.Equal(8, f.Game.CarryLimit);
-        Assert.True(f.DropButton.ActiveSelf);
-        Assert.False(f.GuideArrow.ActiveSelf);
-        Assert.Equal("STACK : 8", f.Row(UpgradeLine.Carry).Current.Text);
+        var finished = step == Tutorial.Finished;
+        Assert.Equal(step, f.Tutorial);
+        Assert.Equal(carryLimit, f.Game.CarryLimit);
+        Assert.Equal(finished, f.DropButton.ActiveSelf);
+        Assert.Equal(!finished, f.GuideArrow.ActiveSelf);
+        Assert.Equal("STACK : " + carryLimit, f.Row(UpgradeLine.Carry).Current.Text);
     }
 
     [Fact]
@@ -156,23 +147,19 @@ public sealed class GameManagerTests
     [Fact]
     public void Absent_labels_and_buttons_are_skipped_and_the_others_still_set()
     {
-        var store = SettingsStore.InMemory();
-        var fixture = new Carecade.Testing.SceneFixture(settings: store);
-        GameManager game;
-        UiText speed;
-        using (fixture.Scene.Building())
+        UiText speed = null!;
+        var ward = new Carecade.Testing.SmallWard(firstPatient: false, build: w =>
         {
-            var obj = fixture.Scene.CreateObject("GameManager");
-            game = obj.Add(new GameManager());
+            var obj = w.Scene.CreateObject("Hud");
             speed = obj.AddChild("Speed").Add(new UiText());
             obj.Add(new UpgradeLinePresenter { Line = UpgradeLine.Speed, CurrentLabel = speed });
             obj.Add(new UpgradeLinePresenter { Line = UpgradeLine.Carry });
             obj.Add(new TutorialGuidePresenter());
             obj.Add(new CashierPresenter());
-        }
-        fixture.Step(2);
+        });
+        ward.Step(2);
         Assert.Equal("SPEED : 7.0", speed.Text);
-        Assert.Equal(50, game.Currency);
+        Assert.Equal(50, ward.Game.Currency);
     }
 
     [Theory]
@@ -191,7 +178,7 @@ public sealed class GameManagerTests
     [Fact]
     public void The_cash_desk_token_is_rearmed_every_1_2_seconds_whether_used_or_not()
     {
-        var f = new GameStateFixture(withSound: false);
+        var f = new GameStateFixture();
         f.Step();
         Assert.True(f.Game.DeskReady);
 
@@ -219,7 +206,7 @@ public sealed class GameManagerTests
     [Fact]
     public void Currency_changes_keep_the_label_and_the_store_equal()
     {
-        var f = new GameStateFixture(withSound: false);
+        var f = new GameStateFixture();
         f.Step();
         var g = f.Game;
 
@@ -242,7 +229,7 @@ public sealed class GameManagerTests
     [Fact]
     public void The_test_button_adds_500_and_shows_it()
     {
-        var f = new GameStateFixture(withSound: false);
+        var f = new GameStateFixture();
         f.Step();
         f.Money.AddTestMoney();
         Assert.Equal((550, "550", 550), (f.Game.Currency, f.Money.Label.Text, f.Settings.GetInt(SaveKeys.TotalMoney)));

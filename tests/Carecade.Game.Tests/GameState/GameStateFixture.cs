@@ -2,6 +2,7 @@ using System.Numerics;
 using Carecade.Engine;
 using Carecade.Game.Facilities;
 using Carecade.Game.GameState;
+using Carecade.Game.Level;
 using Carecade.Game.Patients;
 using Carecade.Game.Player;
 using Carecade.Game.Presentation;
@@ -10,9 +11,11 @@ using Carecade.Testing;
 namespace Carecade.Game.Tests.GameState;
 
 /// <summary>
-/// The smallest scene around the game manager: its object with its companions (the others' behaviours disabled, so
-/// only their presence matters), the shop labels, buttons and panels with their presenters, a player, the camera with
-/// six markers, the guide arrow and a sound manager. Built in one creation batch, as the level is.
+/// The game manager on the small ward, on a store a test prepares before the build: the level's manager object,
+/// player, guide arrow, camera with six tour markers, hidden cashier and hire pad, built from its pieces in one
+/// creation batch; and a plain screen (labels, buttons and panels) bound by the level's presenters as the level binds
+/// its own. The level's layers are defined after others, so their numbers are not simply 1 to 5. Patients come only
+/// when asked.
 /// </summary>
 public sealed class GameStateFixture
 {
@@ -21,123 +24,83 @@ public sealed class GameStateFixture
         new(0, 0, 10), new(5, 0, 10), new(10, 0, 0), new(-10, 0, 0), new(-5, 0, -10), new(0, 0, -12),
     ];
 
-    public static readonly Vector3 PlayerStart = new(2, 1, 3);
+    public static readonly Vector3 PlayerStart = new(2, 1.06f, 3);
 
-    public GameStateFixture(Action<SettingsStore>? preset = null, int upgradePrice = 1000, bool withSound = true)
+    static readonly Vector3 CashierAt = new(7, 0, -9);
+    static readonly Vector3 HirePadAt = new(15, 0, -8);
+
+    readonly ShopRow[] _rows = new ShopRow[3];
+
+    public GameStateFixture(Action<SettingsStore>? preset = null, int upgradePrice = 1000)
     {
         var store = SettingsStore.InMemory();
         preset?.Invoke(store);
-        Fixture = new SceneFixture(settings: store);
-        var scene = Scene;
-
-        using (scene.Building())
-        {
-            // An extra layer first, so the numbers are not simply 1 to 5.
-            scene.Layers.Define("Walls");
-            scene.Layers.Define(LayerNames.Money);
-            scene.Layers.Define(LayerNames.Customer);
-            scene.Layers.Define(LayerNames.Player);
-            scene.Layers.Define(LayerNames.HospitalBed);
-            scene.Layers.Define(LayerNames.Hotspot);
-
-            var managers = scene.CreateObject("GameManager");
-            Game = managers.Add(new GameManager { UpgradePrice = upgradePrice });
-            Upgrades = managers.Add(new BedRegistry { Enabled = false });
-            Treatments = managers.Add(new TreatmentFactory());
-            Customers = managers.Add(new PatientSpawner { Enabled = false });
-            Money = managers.Add(new MoneyLabelPresenter());
-            Haptics = managers.Add(new Haptics());
-
-            // The screen, bound by its presenters as the level binds it.
-            var hud = scene.CreateObject("Hud");
-            Money.Label = Label(hud, "Money");
-            _rows = new ShopRow[3];
-            foreach (var line in Enum.GetValues<UpgradeLine>())
-            {
-                var row = new ShopRow(Label(hud, line + "Current"), Label(hud, line + "Next"),
-                    ButtonObject(hud, line + "Buy", () => Game.Shop.Buy(line)));
-                hud.Add(new UpgradeLinePresenter { Line = line, CurrentLabel = row.Current, NextLabel = row.Next, Button = row.Button });
-                _rows[(int)line] = row;
-            }
-            UpgradePanel = Hidden(hud, "UpgradeDialog");
-            HirePanel = Hidden(hud, "HireDialog");
-            Notice = Hidden(hud, "NotEnough");
-            DragHint = Hidden(hud, "DragHint");
-            Cashier = Hidden(scene.CreateObject("World").Node, "Cashier");
-            HirePad = scene.CreateObject("HirePad");
-            DropButton = hud.AddChild("RemoveItems");
-            hud.Add(new UpgradePanelPresenter { Panel = UpgradePanel });
-            hud.Add(new HirePanelPresenter { Panel = HirePanel });
-            hud.Add(new NotEnoughMoneyPresenter { Notice = Notice });
-            hud.Add(new CashierPresenter { Cashier = Cashier, HirePad = HirePad });
-            hud.Add(new DragHintPresenter { Hint = DragHint });
-            hud.Add(new ShopFeedbackPresenter());
-            var guide = hud.Add(new TutorialGuidePresenter { DropButton = DropButton });
-
-            var player = scene.CreateObject("Player");
-            player.Tag = LayerNames.PlayerTag;
-            player.Layer = scene.Layers.NameToLayer(LayerNames.Player);
-            player.Node.Position = PlayerStart;
-            Mover = player.Add(new CharacterMover());
-            PlayerCollider = player.Add(new CapsuleCollider { Radius = 0.5f, Height = 2f });
-            // Movement and carrying are other components' business; only the mover switch is watched here.
-            Player = player.Add(new PlayerCharacter { Enabled = false, CharacterMover = Mover });
-            Game.Player = Player;
-
-            GuideArrow = player.AddChild("GuideArrow");
-            Arrow = GuideArrow.Add(new GuideArrow());
-            guide.GuideArrow = GuideArrow;
-
-            Markers = new Node[MarkerSpots.Length];
-            for (var i = 0; i < Markers.Length; i++)
-            {
-                var marker = scene.CreateObject("Marker" + i);
-                marker.Node.Position = MarkerSpots[i];
-                Markers[i] = marker.Node;
-            }
-
-            var camera = scene.CreateObject("Main Camera");
-            camera.Tag = LayerNames.MainCameraTag;
-            Camera = camera.Add(new CameraFollow
-            {
-                Offset = new Vector3(0, 15, -15),
-                PlayerTarget = player.Node,
-                TourMarkers = Markers,
-            });
-
-            if (withSound) Sound = AddSoundManager(scene);
-        }
+        string[] layersFirst = ["Walls", LayerNames.Money, LayerNames.Customer, LayerNames.Player, LayerNames.HospitalBed, LayerNames.Hotspot];
+        Ward = new SmallWard(store, playerAt: PlayerStart, upgradePrice: upgradePrice, firstPatient: false,
+            layersFirst: layersFirst, build: BuildAround);
     }
 
-    public SceneFixture Fixture { get; }
-    public Scene Scene => Fixture.Scene;
-    public SettingsStore Settings => Fixture.Settings;
-    public GameManager Game { get; }
-    public BedRegistry Upgrades { get; }
-    public TreatmentFactory Treatments { get; }
-    public PatientSpawner Customers { get; }
-    public MoneyLabelPresenter Money { get; }
-    public Haptics Haptics { get; }
-    public PlayerCharacter Player { get; }
-    public CharacterMover Mover { get; }
-    public Collider PlayerCollider { get; }
-    public GuideArrow Arrow { get; }
-    public SceneObject GuideArrow { get; }
-    public SceneObject UpgradePanel { get; }
-    public SceneObject HirePanel { get; }
-    public SceneObject Notice { get; }
-    public SceneObject DragHint { get; }
-    public SceneObject Cashier { get; }
-    public SceneObject HirePad { get; }
-    public SceneObject DropButton { get; }
+    void BuildAround(SmallWard ward)
+    {
+        var pieces = ward.Pieces;
+        GuideArrow = pieces.GuideArrow(ward.Player);
+        Arrow = GuideArrow.GetComponent<GuideArrow>()!;
+        Camera = pieces.Camera(ward.Player, Layout.Data.Camera, MarkerSpots);
+        Cashier = pieces.Cashier(CashierAt);
+        HirePad = pieces.ShopPad("HirePad", HirePadAt, "HIRE", Palette.ShopHire, hire: true).Object;
+
+        // The screen, bound by its presenters as the level binds it.
+        var hud = ward.Scene.CreateObject("Hud");
+        Money = hud.Add(new MoneyLabelPresenter { Label = Label(hud, "Money") });
+        foreach (var line in Enum.GetValues<UpgradeLine>())
+        {
+            var row = new ShopRow(Label(hud, line + "Current"), Label(hud, line + "Next"),
+                ButtonObject(hud, line + "Buy", () => Game.Shop.Buy(line)));
+            hud.Add(new UpgradeLinePresenter { Line = line, CurrentLabel = row.Current, NextLabel = row.Next, Button = row.Button });
+            _rows[(int)line] = row;
+        }
+        UpgradePanel = Hidden(hud, "UpgradeDialog");
+        HirePanel = Hidden(hud, "HireDialog");
+        Notice = Hidden(hud, "NotEnough");
+        DragHint = Hidden(hud, "DragHint");
+        DropButton = hud.AddChild("RemoveItems");
+        hud.Add(new UpgradePanelPresenter { Panel = UpgradePanel });
+        hud.Add(new HirePanelPresenter { Panel = HirePanel });
+        hud.Add(new NotEnoughMoneyPresenter { Notice = Notice });
+        hud.Add(new CashierPresenter { Cashier = Cashier, HirePad = HirePad });
+        hud.Add(new DragHintPresenter { Hint = DragHint });
+        hud.Add(new ShopFeedbackPresenter());
+        hud.Add(new TutorialGuidePresenter { DropButton = DropButton, GuideArrow = GuideArrow });
+    }
+
+    public SmallWard Ward { get; }
+    public SceneFixture Fixture => Ward.Host;
+    public Scene Scene => Ward.Scene;
+    public SettingsStore Settings => Ward.Settings;
+    public GameManager Game => Ward.Game;
+    public BedRegistry Upgrades => Ward.Beds;
+    public TreatmentFactory Treatments => Ward.Treatments;
+    public PatientSpawner Customers => Ward.Spawner;
+    public Haptics Haptics => Ward.Haptics;
+    public PlayerCharacter Player => Ward.Player;
+    public CharacterMover Mover => Player.CharacterMover;
+    public Collider PlayerCollider => Player.CharacterMover;
+    public SoundPlayer Sound => Ward.Sound;
+    public MoneyLabelPresenter Money { get; private set; } = null!;
+    public GuideArrow Arrow { get; private set; } = null!;
+    public SceneObject GuideArrow { get; private set; } = null!;
+    public CameraFollow Camera { get; private set; } = null!;
+    public Node[] Markers => Camera.TourMarkers;
+    public SceneObject UpgradePanel { get; private set; } = null!;
+    public SceneObject HirePanel { get; private set; } = null!;
+    public SceneObject Notice { get; private set; } = null!;
+    public SceneObject DragHint { get; private set; } = null!;
+    public SceneObject Cashier { get; private set; } = null!;
+    public SceneObject HirePad { get; private set; } = null!;
+    public SceneObject DropButton { get; private set; } = null!;
 
     /// <summary>The upgrade panel's row of one line: its two labels and its buy button.</summary>
     public ShopRow Row(UpgradeLine line) => _rows[(int)line];
-
-    readonly ShopRow[] _rows;
-    public Node[] Markers { get; }
-    public CameraFollow Camera { get; }
-    public SoundPlayer? Sound { get; }
 
     public int Tutorial => Settings.GetInt(SaveKeys.TutorialStep);
 
@@ -152,23 +115,6 @@ public sealed class GameStateFixture
     public int Plays(string clip) => Recorded.Plays(Scene, clip);
 
     public int Pulses(HapticPattern pattern) => Recorded.Pulses(Haptics, pattern);
-
-    /// <summary>A sound manager with one source per effect, each clip named after its field.</summary>
-    public static SoundPlayer AddSoundManager(Scene scene)
-    {
-        var obj = scene.CreateObject("SoundManager");
-        AudioSource Source(string clip, bool loop = false) => obj.Add(new AudioSource { Clip = clip, Loop = loop });
-        return obj.Add(new SoundPlayer
-        {
-            Music = Source("music", loop: true),
-            Click = Source("click"),
-            UpgradeClick = Source("upgrade"),
-            ItemCollect = Source("collect"),
-            Unlock = Source("unlock"),
-            MoneyCollect = Source("money"),
-            Recover = Source("recover"),
-        });
-    }
 
     /// <summary>The store after one earlier launch: both default groups written, tutorial at the given step.</summary>
     public static void Relaunch(SettingsStore s, int tutorial)
@@ -198,11 +144,9 @@ public sealed class GameStateFixture
         return button;
     }
 
-    static SceneObject Hidden(SceneObject parent, string name) => Hidden(parent.Node, name);
-
-    static SceneObject Hidden(Node parent, string name)
+    static SceneObject Hidden(SceneObject parent, string name)
     {
-        var obj = parent.Object.AddChild(name);
+        var obj = parent.AddChild(name);
         obj.SetActive(false);
         return obj;
     }

@@ -56,7 +56,6 @@ public sealed class HospitalDataTests
             "doors overlapping", j => At(At(j["walls"]!, "segments", 6), "doors", 1)["at"] = new JsonArray(-2, 0, -16),
             "walls.segments[6].doors[1].at: overlaps the wall's end or the door before it"
         },
-        { "no desk slots", j => j["desk"]!["slots"] = new JsonArray(), "desk.slots: needs at least one slot" },
     };
 
     [Theory]

@@ -1,6 +1,7 @@
 using Carecade.Game.Facilities;
 using Carecade.Game.GameState;
 using Carecade.Game.Level;
+using Carecade.Game.Patients;
 using Carecade.Testing;
 using Xunit;
 
@@ -15,9 +16,19 @@ public sealed class HospitalTests
         Hospital.Build(fixture.Scene);
         fixture.Seconds(5);
 
-        Assert.NotNull(GameManager.Instance);
-        Assert.NotNull(fixture.Scene.FindWithTag("Player"));
+        var game = GameManager.Instance;
+        Assert.NotNull(game);
+        Assert.Same(fixture.Scene.FindWithTag("Player"), game.Player.Object);
         Assert.NotNull(fixture.Scene.FindWithTag("MainCamera"));
         Assert.Equal(2, fixture.Scene.FindObjectsOfType<HospitalBed>().Count);
+
+        // What components find on their own objects at creation, which the compiler cannot see.
+        Assert.NotNull(game.Beds);
+        Assert.NotNull(game.Treatments);
+        Assert.NotNull(game.Spawner);
+        Assert.NotNull(game.Player.CharacterMover);
+        Assert.NotNull(game.Player.Body);
+        var patient = Assert.Single(fixture.Scene.FindObjectsOfType<Patient>());
+        Assert.NotNull(patient.NavAgent);
     }
 }

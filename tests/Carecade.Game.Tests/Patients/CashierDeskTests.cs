@@ -9,6 +9,10 @@ namespace Carecade.Game.Tests.Patients;
 
 public sealed class CashierDeskTests
 {
+    /// <summary>
+    /// The level's desk trigger, off the patients' road, told of contacts directly: by the player's collider and by a
+    /// started patient's.
+    /// </summary>
     sealed class Desk
     {
         public readonly PatientFixture F;
@@ -20,15 +24,10 @@ public sealed class CashierDeskTests
         {
             F = new PatientFixture(tutorialStep);
             if (hired) F.Settings.SetInt(SaveKeys.CashierHired, 1);
-            var desk = F.Scene.CreateObject("CashDesk");
-            desk.Add(new BoxCollider { Size = new Vector3(3, 2, 2), IsTrigger = true });
-            Trigger = desk.Add(new CashierPad());
-            var player = F.Scene.CreateObject("PlayerBody");
-            player.Layer = F.PlayerLayer;
-            Player = player.Add(new SphereCollider());
-            var patient = F.Scene.CreateObject("PatientBody");
-            patient.Layer = F.CustomerLayer;
-            Patient = patient.Add(new CapsuleCollider());
+            using (F.Scene.Building()) Trigger = F.Ward.Pieces.CashDeskTrigger(new Vector3(0, 0, -25));
+            Player = F.Player.CharacterMover;
+            F.Step();
+            Patient = F.SpawnStarted(1)[0].GetComponent<Collider>()!;
         }
     }
 

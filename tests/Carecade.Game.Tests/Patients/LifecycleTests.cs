@@ -27,7 +27,7 @@ public sealed class LifecycleTests
     public void A_new_patient_has_status_zero_needs_a_pill_and_all_leg_flags_clear()
     {
         var f = new PatientFixture();
-        var patient = f.Scene.Instantiate(PatientFixture.Patient).GetComponent<Patient>()!;
+        var patient = f.Scene.Instantiate(f.Ward.Templates.Patient).GetComponent<Patient>()!;
         Assert.Equal(PatientStatus.WalkingToWaitingPlace, patient.Status);
         Assert.Equal(TreatmentType.Pill, patient.NeededTreatment);
         Assert.False(patient.ExitLegDone || patient.ExitLegTimed || patient.DeskLegDone || patient.DeskLegTimed
@@ -177,9 +177,12 @@ public sealed class LifecycleTests
         var patient = f.Live[0];
         Put(patient, PatientStatus.WalkingToDesk, CashAt + Off * 0.5f);
         f.Game.DeskServed = served;
-        f.Game.DeskReady = token;
 
-        f.Seconds(2.1f);
+        // The token as the test wants it just before the leg's 2 s are up, after the manager re-armed it at 1.2 s.
+        f.Seconds(1.9f);
+        Assert.Equal(PatientStatus.WalkingToDesk, patient.Status);
+        f.Game.DeskReady = token;
+        f.Seconds(0.2f);
         Assert.Equal(status, patient.Status);
         Assert.Equal(bundles, patient.PaidBundles);
         Assert.Equal(bundles, patient.PayEffect!.GetComponent<ParticleEffect>()!.PlayCount);
@@ -264,7 +267,6 @@ public sealed class LifecycleTests
         }
         Assert.True(patient.Object.IsRemoved);
         Assert.Equal(1, patient.PaidBundles);
-        Assert.False(f.Game.DeskReady);
         Assert.DoesNotContain(patient, f.Live);
     }
 }

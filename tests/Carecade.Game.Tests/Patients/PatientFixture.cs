@@ -10,82 +10,45 @@ using Carecade.Testing;
 namespace Carecade.Game.Tests.Patients;
 
 /// <summary>
-/// A small open floor with a spawner, a waiting place, a cash-desk point and an exit door. The game manager, the bed
-/// registry and the sound manager sit on inactive objects: their fields are set here and their own hooks never run,
-/// so these tests depend only on the patients' code.
+/// Patients on the small ward, built from the level's pieces: the spawner calls the first one as the scene starts;
+/// the player waits far from their road until a test puts it somewhere. The tutorial counter is set to the step a
+/// test asks for after the game manager's creation (which restarts an unfinished tutorial), so the spawner and the
+/// patients read it from their first frame; the fill time is 1.5 s and the carry limit 4.
 /// </summary>
 sealed class PatientFixture
 {
-    public static readonly Vector3 SpawnAt = new(-10, 0, -10);
-    public static readonly Vector3 WaitAt = new(-10, 0, 0);
-    public static readonly Vector3 CashAt = new(10, 0, 0);
-    public static readonly Vector3 ExitAt = new(10, 0, -15);
+    public static readonly Vector3 SpawnAt = SmallWard.SpawnAt;
+    public static readonly Vector3 WaitAt = SmallWard.WaitAt;
+    public static readonly Vector3 CashAt = SmallWard.CashAt;
+    public static readonly Vector3 ExitAt = SmallWard.ExitAt;
 
-    public readonly SceneFixture Fx;
-    public readonly GameManager Game;
-    public readonly BedRegistry Upgrades;
-    public readonly PatientSpawner Customers;
-    public readonly int PlayerLayer;
-    public readonly int CustomerLayer;
+    /// <summary>A row far from the patients' road where beds that only need to be counted stand.</summary>
+    static readonly Vector3 SpareBeds = new(-25f, 0.8f, 25f);
 
     public PatientFixture(int tutorialStep = Tutorial.Finished, int seed = 1, SettingsStore? settings = null)
     {
-        Fx = new SceneFixture(seed, settings);
-        var scene = Fx.Scene;
-        Fx.Settings.SetInt(SaveKeys.TutorialStep, tutorialStep);
-        Fx.Settings.SetFloat(SaveKeys.FillTime, 1.5f);
-        PlayerLayer = scene.Layers.Define(LayerNames.Player);
-        CustomerLayer = scene.Layers.Define(LayerNames.Customer);
-
-        using (scene.Building())
-        {
-            var floor = scene.CreateObject("Floor");
-            floor.Add(new NavWalkable { Size = new Vector2(60, 60) });
-            floor.Add(new NavSurface());
-
-            var manager = scene.CreateObject("GameManager");
-            manager.SetActive(false);
-            Upgrades = manager.Add(new BedRegistry { BedParent = scene.CreateObject("Beds").Node });
-            Game = manager.Add(new GameManager
-            {
-                Beds = Upgrades,
-                ExitDoor = Point("ExitDoor", ExitAt),
-                Layers = new GameLayers(PlayerLayer, CustomerLayer, 0, 0, 0),
-                CarryLimit = 4,
-                MaxPatients = 7,
-            });
-            scene.Instances.Set(Game);
-
-            var spawner = scene.CreateObject("Spawner");
-            Customers = spawner.Add(new PatientSpawner
-            {
-                PatientTemplate = Patient,
-                PatientParent = Point("CustomersParent", SpawnAt),
-                WaitingPlace = Point("CustomerWaitPlace", WaitAt),
-                ExitPlace = Game.ExitDoor,
-                CashPlace = Point("CustomerCASHPlace", CashAt),
-            });
-            Game.Spawner = Customers;
-        }
-        scene.Navigation.Bake();
+        Ward = new SmallWard(settings, seed);
+        Settings.SetInt(SaveKeys.TutorialStep, tutorialStep);
+        Settings.SetFloat(SaveKeys.FillTime, 1.5f);
+        Game.CarryLimit = 4;
     }
 
-    public Scene Scene => Fx.Scene;
-    public SettingsStore Settings => Fx.Settings;
+    public SmallWard Ward { get; }
+    public Scene Scene => Ward.Scene;
+    public SettingsStore Settings => Ward.Settings;
+    public GameManager Game => Ward.Game;
+    public BedRegistry Upgrades => Ward.Beds;
+    public PatientSpawner Customers => Ward.Spawner;
+    public PlayerCharacter Player => Ward.Player;
     public List<Patient> Live => Customers.Patients;
+    public int PlayerLayer => Ward.PlayerLayer;
 
-    public void Step(int count = 1) => Fx.Step(count);
+    public void Step(int count = 1) => Ward.Step(count);
 
-    public void Seconds(float seconds) => Fx.Seconds(seconds);
+    public void Seconds(float seconds) => Ward.Seconds(seconds);
 
     /// <summary>Spawns patients and runs one physics step so their start has run.</summary>
-    public List<Patient> SpawnStarted(int count)
-    {
-        var from = Live.Count;
-        for (var i = 0; i < count; i++) Customers.SpawnPatient();
-        Step();
-        return Live.GetRange(from, count);
-    }
+    public List<Patient> SpawnStarted(int count) => Ward.SpawnStarted(count);
 
     /// <summary>Puts a started patient into a status at a point; a still agent keeps its remaining distance fixed.</summary>
     public static void Put(Patient c, PatientStatus status, Vector3 at, float speed = 0f)
@@ -95,78 +58,38 @@ sealed class PatientFixture
         c.NavAgent.Speed = speed;
     }
 
-    /// <summary>The bed count the exit rule reads: detached beds are enough to fill the registry's lists.</summary>
+    /// <summary>The bed count the exit rule reads: that many free and occupied beds of the level, standing far off.</summary>
     public void SetBeds(int empty, int full)
     {
         Upgrades.FreeBeds.Clear();
         Upgrades.OccupiedBeds.Clear();
-        for (var i = 0; i < empty; i++) Upgrades.FreeBeds.Add(new HospitalBed());
-        for (var i = 0; i < full; i++) Upgrades.OccupiedBeds.Add(new HospitalBed());
-    }
-
-    /// <summary>A bed in the scene with its sign shown and a patient laid on it as the player's drop does.</summary>
-    public HospitalBed BedWith(Patient patient, Vector3 at)
-    {
-        var obj = Scene.CreateObject("Bed");
-        obj.Node.Position = at;
-        var sleep = obj.AddChild("SleepParent");
-        var sign = obj.AddChild("TreatmentSign").Add(new UiImage());
-        var bed = obj.Add(new HospitalBed
+        for (var i = 0; i < empty + full; i++)
         {
-            PatientAnchor = sleep.Node,
-            TreatmentSign = sign,
-            ExitOffset = new Vector3(1.9f, -0.8f, 0f),
-            Registry = Upgrades,
-            IsOccupied = true,
-        });
-        patient.NavAgent.Enabled = false;
-        patient.Status = PatientStatus.AwaitingTreatment;
-        patient.Node.SetParent(sleep.Node, false);
-        patient.Node.LocalPosition = Vector3.Zero;
-        patient.Bed = bed;
-        return bed;
-    }
-
-    /// <summary>A player with what its own components expect, standing at a point.</summary>
-    public PlayerCharacter PlayerAt(Vector3 at)
-    {
-        using (Scene.Building())
-        {
-            var obj = Scene.CreateObject("Player");
-            obj.Layer = PlayerLayer;
-            obj.Tag = LayerNames.PlayerTag;
-            obj.Node.Position = at;
-            obj.Add(new SphereCollider { Radius = 0.5f });
-            var mover = obj.Add(new CharacterMover());
-            var body = obj.Add(new Rigidbody());
-            var animator = obj.Add(new Animator("IsRunning", "IsCarrying"));
-            return obj.Add(new PlayerCharacter
-            {
-                CarryAnchor = obj.AddChild("CarryParent").Node,
-                PatientDropPoint = obj.AddChild("Drop").Node,
-                Animator = animator,
-                CharacterMover = mover,
-                Body = body,
-            });
+            var bed = Ward.AddBed(SpareBeds + new Vector3(i * 3f, 0f, 0f));
+            (i < empty ? Upgrades.FreeBeds : Upgrades.OccupiedBeds).Add(bed);
         }
     }
 
-    /// <summary>A sound manager whose recovery and collect sources sit on an active speaker.</summary>
-    public SoundPlayer Sounds()
+    /// <summary>A bed of the level at a point with the patient laid in it as a bed's probe does: picked up, dropped, listed.</summary>
+    public HospitalBed BedWith(Patient patient, Vector3 at)
     {
-        var holder = Scene.CreateObject("SoundManager");
-        holder.SetActive(false);
-        var speaker = Scene.CreateObject("Speaker");
-        var sounds = holder.Add(new SoundPlayer
-        {
-            ItemCollect = speaker.Add(new AudioSource { Clip = "collect" }),
-            Recover = speaker.Add(new AudioSource { Clip = "recover" }),
-        });
-        Scene.Instances.Set(sounds);
-        return sounds;
+        var bed = Ward.AddBed(at);
+        Player.PickUpPatient(patient);
+        Player.DropToBed(patient, bed);
+        bed.MarkOccupied();
+        return bed;
     }
 
-    public int Played(string clip) => Recorded.Plays(Scene, clip);
+    /// <summary>Puts the player at a point; the patients' probes find it from the next step.</summary>
+    public PlayerCharacter PlayerAt(Vector3 at)
+    {
+        Ward.PlayerTo(at);
+        return Player;
+    }
+
+    public SoundPlayer Sound => Ward.Sound;
+
+    public int Played(string clip) => Ward.Played(clip);
 
     public static bool IsEmergency(Patient c) => c.EmergencyMark!.ActiveSelf;
 
@@ -184,46 +107,4 @@ sealed class PatientFixture
         }
         return found;
     }
-
-    Node Point(string name, Vector3 at)
-    {
-        var obj = Scene.CreateObject(name);
-        obj.Node.Position = at;
-        return obj.Node;
-    }
-
-    /// <summary>The patient as the level builds it, reduced to what the patients' code touches.</summary>
-    public static readonly Template Patient = new("Patient", root =>
-    {
-        root.Layer = root.Scene.Layers.Define(LayerNames.Customer);
-        var animator = root.Add(new Animator("IsWalking", "IsPicked", "IsCarrying"));
-        root.Add(new NavAgent { Speed = 3.5f });
-        root.Add(new CapsuleCollider { Radius = 0.45f, Height = 1.9f });
-        root.Add(new Rigidbody());
-        var fill = root.AddChild("GaugeFill").Add(new UiImage());
-        fill.Object.SetActive(false);
-        var timer = root.Add(new FillTimer { Fill = fill });
-        var looks = new SceneObject[4];
-        for (var i = 0; i < looks.Length; i++) looks[i] = root.AddChild("Look" + i);
-        var sick = root.AddChild("SickFace");
-        sick.SetActive(false);
-        var emergency = root.AddChild("EmergencyMarker");
-        emergency.SetActive(false);
-        var crown = root.AddChild("VipCrown");
-        crown.SetActive(false);
-        var pay = root.AddChild("PayEffect");
-        pay.Add(new ParticleEffect());
-        var chooser = root.Add(new PatientLooks { Looks = looks });
-        root.Add(new Patient
-        {
-            ProbeRadius = 1.5f,
-            PickUpTimer = timer,
-            Animator = animator,
-            VipMarks = [crown],
-            SickFace = sick,
-            EmergencyMark = emergency,
-            Looks = chooser,
-            PayEffect = pay,
-        });
-    });
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Carecade.Engine;
 using Carecade.Game.GameState;
+using Carecade.Game.Level;
 using Carecade.Game.Patients;
 using Xunit;
 
@@ -107,16 +108,16 @@ public sealed class RecoveryTests
     public void The_collect_and_recovery_sounds_play_only_while_SoundOnOff_reads_0(int soundOnOff, int plays)
     {
         var f = new PatientFixture();
-        f.Sounds();
         f.Settings.SetInt(SaveKeys.SoundOnOff, soundOnOff);
         f.Step();
         var patient = f.Live[0];
         f.BedWith(patient, BedAt);
+        var collected = f.Played(Clips.Collect); // the pick-up and the drop sound too
 
         patient.Treat();
-        Assert.Equal(plays, f.Played("collect"));
-        Assert.Equal(0, f.Played("recover"));
+        Assert.Equal(plays, f.Played(Clips.Collect) - collected);
+        Assert.Equal(0, f.Played(Clips.Recover));
         UntilUp(f, patient);
-        Assert.Equal(plays, f.Played("recover"));
+        Assert.Equal(plays, f.Played(Clips.Recover));
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Carecade.Engine;
 using Carecade.Game.Facilities;
 using Carecade.Game.GameState;
+using Carecade.Game.Level;
 using Carecade.Game.Patients;
 using Carecade.Testing;
 using Xunit;
@@ -120,7 +121,7 @@ public sealed class SpawningTests
         var seen = new int[4];
         for (var i = 0; i < 200; i++)
         {
-            var looks = f.Scene.Instantiate(LooksOnly(4)).GetComponent<PatientLooks>()!;
+            var looks = f.Scene.Instantiate(Templates.Bare.Patient).GetComponent<PatientLooks>()!;
             var shown = PatientFixture.Look(looks);
             Assert.InRange(shown, 0, 2);
             seen[shown]++;
@@ -136,11 +137,12 @@ public sealed class SpawningTests
         for (var i = 0; i < 20; i++)
             Assert.Equal(0, PatientFixture.Look(f.Scene.Instantiate(LooksOnly(1)).GetComponent<PatientLooks>()!));
 
-        var four = f.Scene.Instantiate(LooksOnly(4)).GetComponent<PatientLooks>()!;
+        var four = f.Scene.Instantiate(Templates.Bare.Patient).GetComponent<PatientLooks>()!;
         four.ShowVipLook();
         Assert.Equal(3, PatientFixture.Look(four));
     }
 
+    /// <summary>A chooser with any number of looks; the patient's own has four.</summary>
     static Template LooksOnly(int count) => new("Looks", root =>
     {
         var looks = new SceneObject[count];

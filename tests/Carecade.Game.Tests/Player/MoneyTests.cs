@@ -1,7 +1,9 @@
 using System.Numerics;
 using Carecade.Engine;
 using Carecade.Game.GameState;
+using Carecade.Game.Level;
 using Carecade.Game.Player;
+using Carecade.Game.Presentation;
 using Xunit;
 
 namespace Carecade.Game.Tests.Player;
@@ -10,25 +12,20 @@ public sealed class MoneyTests
 {
     static readonly Vector3 Far = new(20f, 1.06f, 20f);
 
-    static PlayerFixture Fixture(Vector3? playerAt = null) => new(managerOnObject: true, start: playerAt ?? Far);
+    static PlayerFixture Fixture(Vector3? playerAt = null) => new(start: playerAt ?? Far);
 
+    /// <summary>
+    /// The level's cash desk, turned so its slots are not level with the world axes, keeping only its first
+    /// <paramref name="slots"/> slots and their trays.
+    /// </summary>
     static CashDesk AddCashDesk(PlayerFixture f, int slots)
     {
-        using (f.Scene.Building())
-        {
-            var desk = f.Scene.CreateObject("CashDesk");
-            var slotObjects = new SceneObject[slots];
-            var displays = new SceneObject[slots];
-            for (var i = 0; i < slots; i++)
-            {
-                slotObjects[i] = desk.AddChild("Slot" + i);
-                slotObjects[i].Node.Position = new Vector3(7f + i, 1f, -10f);
-                slotObjects[i].Node.LocalEulerAngles = new Vector3(0f, 30f * i, 0f);
-                displays[i] = desk.AddChild("Display" + i);
-                displays[i].SetActive(false);
-            }
-            return desk.Add(new CashDesk { Slots = slotObjects, SlotDisplays = displays });
-        }
+        CashDesk desk;
+        using (f.Scene.Building()) desk = f.Ward.Pieces.CashDesk(new Vector3(7f, 0f, -10f));
+        desk.Node.Rotation = MathX.FromEuler(0f, 30f, 0f);
+        desk.Slots = desk.Slots[..slots];
+        desk.SlotDisplays = desk.SlotDisplays[..slots];
+        return desk;
     }
 
     static List<MoneyPickup> Pickups(PlayerFixture f)
@@ -40,7 +37,7 @@ public sealed class MoneyTests
     }
 
     static MoneyPickup Drop(PlayerFixture f, Vector3 at) =>
-        f.Scene.Instantiate(f.MoneyTemplate, at, Quaternion.Identity).GetComponent<MoneyPickup>()!;
+        f.Scene.Instantiate(f.Manager.MoneyTemplate, at, Quaternion.Identity).GetComponent<MoneyPickup>()!;
 
     static void Touch(MoneyPickup money, Collider other) => ((Behaviour)money).OnTriggerEnter(other);
 
@@ -172,11 +169,9 @@ public sealed class MoneyTests
         var desk = AddCashDesk(f, 3);
         desk.AddCashBundle();
         desk.AddCashBundle();
-        var haptics = f.AddHaptics();
+        var haptics = f.Haptics;
         f.Settings.SetFloat(SaveKeys.Vibration, 1f);
-        var patient = f.Scene.CreateObject("Patient");
-        patient.Layer = f.Scene.Layers.NameToLayer(LayerNames.Customer);
-        var patientCollider = patient.Add(new CapsuleCollider());
+        var patientCollider = f.AddPatient().GetComponent<Collider>()!;
         var money = Pickups(f)[0];
 
         Touch(money, patientCollider);
@@ -195,7 +190,7 @@ public sealed class MoneyTests
     public void A_collection_pulses_only_with_vibration_on(float vibration, int pulses)
     {
         var f = Fixture();
-        var haptics = f.AddHaptics();
+        var haptics = f.Haptics;
         f.Settings.SetFloat(SaveKeys.Vibration, vibration);
         Touch(Drop(f, Far), f.PlayerCollider);
 
@@ -209,12 +204,11 @@ public sealed class MoneyTests
     public void A_collection_sounds_only_while_the_sound_gate_reads_zero(int soundOnOff, int plays)
     {
         var f = Fixture();
-        f.AddSoundManager();
         f.Settings.SetInt(SaveKeys.SoundOnOff, soundOnOff);
         var money = Drop(f, Far);
         Touch(money, f.PlayerCollider);
 
-        Assert.Equal(plays, f.Plays("money"));
+        Assert.Equal(plays, f.Plays(Clips.Money));
         Assert.True(money.Object.IsDestroyed);
         Assert.Equal(1, f.CollectEffect.PlayCount);
     }
@@ -223,6 +217,8 @@ public sealed class MoneyTests
     public void Without_desk_haptics_sound_or_effect_a_collection_still_happens()
     {
         var f = Fixture();
+        f.Scene.Instances.Set<Haptics>(null);
+        f.Scene.Instances.Set<SoundPlayer>(null);
         f.Player.CollectEffect = null;
         var money = Drop(f, Far);
         Touch(money, f.PlayerCollider);
@@ -237,9 +233,9 @@ public sealed class MoneyTests
         var f = Fixture();
         var start = f.Manager.Currency;
 
-        f.MoneyTemplate = PlayerFixture.Money(value);
         var first = Drop(f, Far);
         var second = Drop(f, Far);
+        first.Value = second.Value = value;
         Touch(first, f.PlayerCollider);
         Touch(first, f.PlayerCollider); // a second contact in the same frame
         Touch(second, f.PlayerCollider);

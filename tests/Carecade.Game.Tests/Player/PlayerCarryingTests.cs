@@ -2,6 +2,7 @@ using System.Numerics;
 using Carecade.Engine;
 using Carecade.Game.Facilities;
 using Carecade.Game.GameState;
+using Carecade.Game.Level;
 using Carecade.Game.Patients;
 using Xunit;
 
@@ -22,8 +23,8 @@ public sealed class PlayerCarryingTests
     public void Picking_a_patient_while_carrying_pills_destroys_the_pills_and_starts_the_patient_stack()
     {
         var f = new PlayerFixture();
-        var pill1 = f.AddTreatment(PlayerFixture.Pill);
-        var pill2 = f.AddTreatment(PlayerFixture.Pill);
+        var pill1 = f.AddTreatment(TreatmentType.Pill);
+        var pill2 = f.AddTreatment(TreatmentType.Pill);
         var keep = f.Scene.CreateObject("Badge", f.CarryParent); // not a treatment: stays
         f.Player.PickTreatment(pill1);
         f.Player.PickTreatment(pill2);
@@ -63,7 +64,7 @@ public sealed class PlayerCarryingTests
         foreach (var p in patients) f.Player.PickUpPatient(p);
         Height(0.6f, patients[2]);
 
-        var syrup = f.AddTreatment(PlayerFixture.Syrup);
+        var syrup = f.AddTreatment(TreatmentType.Syrup);
         f.Player.PickTreatment(syrup);
 
         foreach (var p in patients)
@@ -97,9 +98,9 @@ public sealed class PlayerCarryingTests
         f.Player.PickUpPatient(patient);
         f.Player.DropToBed(patient, bed);
 
-        var pill1 = f.AddTreatment(PlayerFixture.Pill);
-        var syrup = f.AddTreatment(PlayerFixture.Syrup);
-        var pill2 = f.AddTreatment(PlayerFixture.Pill);
+        var pill1 = f.AddTreatment(TreatmentType.Pill);
+        var syrup = f.AddTreatment(TreatmentType.Syrup);
+        var pill2 = f.AddTreatment(TreatmentType.Pill);
         f.Player.PickTreatment(pill1);
         f.Player.PickTreatment(syrup);
         f.Player.PickTreatment(pill2);
@@ -124,7 +125,7 @@ public sealed class PlayerCarryingTests
         var patient = f.AddPatient(TreatmentType.Pill);
         f.Player.PickUpPatient(patient);
         f.Player.DropToBed(patient, bed);
-        var syrup = f.AddTreatment(PlayerFixture.Syrup);
+        var syrup = f.AddTreatment(TreatmentType.Syrup);
         f.Player.PickTreatment(syrup);
         f.TutorialStep = 4;
 
@@ -155,14 +156,14 @@ public sealed class PlayerCarryingTests
         f.Player.PickUpPatient(second);
 
         Assert.Equal([first], f.Player.CarriedPatients);
-        Assert.Null(second.Node.Parent);
+        Assert.Same(f.Ward.Spawner.PatientParent, second.Node.Parent);
         Assert.True(second.GetComponent<Collider>()!.Enabled);
         Assert.Equal(PatientStatus.WalkingToWaitingPlace, second.Status);
         Assert.Equal(0.2f, f.Player.PatientStackHeight, 5);
 
         // A treatment at the limit still makes the player drop the patient first, then stays where it lies.
-        var pill1 = f.AddTreatment(PlayerFixture.Pill);
-        var pill2 = f.AddTreatment(PlayerFixture.Pill);
+        var pill1 = f.AddTreatment(TreatmentType.Pill);
+        var pill2 = f.AddTreatment(TreatmentType.Pill);
         f.Player.PickTreatment(pill1);
         f.Player.PickTreatment(pill2);
         Assert.Equal([pill1], f.Player.CarriedTreatments);
@@ -227,18 +228,17 @@ public sealed class PlayerCarryingTests
     public void Pickups_and_drops_sound_but_a_treatment_pickup_does_not()
     {
         var f = new PlayerFixture();
-        f.AddSoundManager();
         var patient = f.AddPatient();
         f.Player.PickUpPatient(patient);
         f.Player.DropToBed(patient, f.AddBed());
-        Assert.Equal(2, f.Plays("item"));
+        Assert.Equal(2, f.Plays(Clips.Collect));
 
-        f.Player.PickTreatment(f.AddTreatment(PlayerFixture.Pill));
-        Assert.Equal(2, f.Plays("item"));
+        f.Player.PickTreatment(f.AddTreatment(TreatmentType.Pill));
+        Assert.Equal(2, f.Plays(Clips.Collect));
 
         f.Settings.SetInt(SaveKeys.SoundOnOff, 1);
         f.Player.PickUpPatient(f.AddPatient());
-        Assert.Equal(2, f.Plays("item"));
+        Assert.Equal(2, f.Plays(Clips.Collect));
     }
 
     public enum Operation { PickUpPatient, DropToBed, PickTreatment, GiveTreatment }
@@ -256,7 +256,7 @@ public sealed class PlayerCarryingTests
             var f = new PlayerFixture();
             var bed = f.AddBed();
             var patient = f.AddPatient();
-            var pill = f.AddTreatment(PlayerFixture.Pill);
+            var pill = f.AddTreatment(TreatmentType.Pill);
             if (op is Operation.DropToBed) f.Player.PickUpPatient(patient);
             if (op is Operation.GiveTreatment)
             {

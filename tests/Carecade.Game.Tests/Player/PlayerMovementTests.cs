@@ -60,15 +60,44 @@ public sealed class PlayerMovementTests
         Assert.Equal(90f, PlayerFixture.Yaw(f.PlayerObject.Node), 2);
     }
 
-    [Fact]
-    public void With_rotation_speed_zero_the_player_moves_but_never_turns()
+    // What holds one part of the step leaves the rest working: no turning still walks, no mover or no stored speed
+    // still turns and runs. Keys or a drag toward world −x or +x, from facing +z.
+    [Theory]
+    [InlineData("no turning", "keys", -1f, 0f, 20)]
+    [InlineData("mover off", "drag", -1f, 270f, 3)]
+    [InlineData("no stored speed", "keys", 1f, 90f, 3)]
+    public void A_player_held_in_one_way_still_does_the_rest(string hold, string input, float towardX, float yaw, int steps)
     {
-        var f = new PlayerFixture(rotationSpeed: 0f);
-        f.Keys(-1f, 0f);
-        f.Step(20);
+        var f = new PlayerFixture(rotationSpeed: hold == "no turning" ? 0f : 3600f);
+        if (hold == "mover off") f.Mover.Enabled = false;
+        if (hold == "no stored speed")
+        {
+            f.Settings.SetFloat(SaveKeys.MoveSpeed, 0f);
+            f.Step(); // the refresh reads 0
+        }
+        if (input == "keys")
+        {
+            f.Keys(towardX, 0f);
+        }
+        else
+        {
+            f.Press(100f, 100f);
+            f.Step();
+            f.Hold(100f + 60f * towardX, 100f); // screen left or right = world −x or +x
+        }
+        f.Step(steps);
 
-        Assert.True(f.Position.X < -2f);
-        Assert.Equal(Quaternion.Identity, f.PlayerObject.Node.Rotation);
+        if (hold == "no turning")
+        {
+            Assert.True(f.Position.X < -2f);
+            Assert.Equal(Quaternion.Identity, f.PlayerObject.Node.Rotation);
+        }
+        else
+        {
+            Near(new Vector3(0f, 1.06f, 0f), f.Position);
+            Assert.Equal(yaw, PlayerFixture.Yaw(f.PlayerObject.Node), 2);
+        }
+        Assert.True(f.IsRunning);
     }
 
     // Press at (100, 100), then hold at the offset. Threshold 10 px.
@@ -184,21 +213,6 @@ public sealed class PlayerMovementTests
     }
 
     [Fact]
-    public void With_the_mover_off_a_drag_turns_and_runs_on_the_spot()
-    {
-        var f = new PlayerFixture(rotationSpeed: 3600f);
-        f.Mover.Enabled = false;
-        f.Press(100f, 100f);
-        f.Step();
-        f.Hold(40f, 100f); // screen left = world −x
-        f.Step(3);
-
-        Near(new Vector3(0f, 1.06f, 0f), f.Position);
-        Assert.True(f.IsRunning);
-        Assert.Equal(270f, PlayerFixture.Yaw(f.PlayerObject.Node), 2);
-    }
-
-    [Fact]
     public void A_speed_upgrade_takes_effect_one_frame_later()
     {
         var f = new PlayerFixture();
@@ -214,17 +228,4 @@ public sealed class PlayerMovementTests
         Assert.Equal(2 * PerStep + 9f * Time.FixedStep, f.Position.X, 4);
     }
 
-    [Fact]
-    public void Without_a_stored_speed_the_player_turns_but_stays()
-    {
-        var f = new PlayerFixture(rotationSpeed: 3600f);
-        f.Settings.SetFloat(SaveKeys.MoveSpeed, 0f);
-        f.Step(); // the refresh reads 0
-        f.Keys(1f, 0f);
-        f.Step(3);
-
-        Near(new Vector3(0f, 1.06f, 0f), f.Position);
-        Assert.Equal(90f, PlayerFixture.Yaw(f.PlayerObject.Node), 2);
-        Assert.True(f.IsRunning);
-    }
 }

@@ -87,7 +87,9 @@ public sealed class PresenterTests
             using (f.Scene.Building())
             {
                 f.Scene.CreateObject("Hud").Add(new MoneyLabelPresenter { Label = new UiText() });
-                f.Scene.CreateObject("GameManager").Add(new GameManager());
+                var pieces = new Pieces(f.Scene, dressed: false);
+                var managers = pieces.ManagerObject(new PatientPlaces(Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero));
+                pieces.GameManager(managers, pieces.Player(Vector3.Zero), maxPatients: 7, upgradePrice: 1000);
             }
         });
         Assert.Contains("Hud", error.Message);

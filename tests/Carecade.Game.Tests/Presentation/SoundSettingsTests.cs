@@ -1,7 +1,7 @@
 using Carecade.Engine;
 using Carecade.Game.GameState;
+using Carecade.Game.Level;
 using Carecade.Game.Presentation;
-using Carecade.Game.Tests.GameState;
 using Carecade.Testing;
 using Xunit;
 
@@ -21,7 +21,7 @@ public sealed class SoundSettingsTests
             using (scene.Building())
             {
                 Haptics = scene.CreateObject("Haptics").Add(new Haptics());
-                if (withSound) Sound = GameStateFixture.AddSoundManager(scene);
+                if (withSound) Sound = new Pieces(scene, dressed: false).SoundManager();
                 var obj = scene.CreateObject("SettingsPanel");
                 Manager = obj.Add(new SettingsPanel
                 {
@@ -225,8 +225,9 @@ public sealed class SoundSettingsTests
         SoundPlayer first, second;
         using (fixture.Scene.Building())
         {
-            first = GameStateFixture.AddSoundManager(fixture.Scene);
-            second = GameStateFixture.AddSoundManager(fixture.Scene);
+            var pieces = new Pieces(fixture.Scene, dressed: false);
+            first = pieces.SoundManager();
+            second = pieces.SoundManager();
         }
         Assert.Same(first, SoundPlayer.Instance);
         Assert.True(second.Object.IsDestroyed);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Carecade.Bots;
 using Carecade.Engine;
 using Carecade.Game.GameState;
+using Carecade.Game.Level;
 using Carecade.Game.Player;
 using Carecade.Testing;
 using Xunit;
@@ -24,10 +25,7 @@ public sealed class PlayerBotTests
             var wall = scene.CreateObject("Wall", null);
             wall.Node.Position = new Vector3(-1, 0.8f, 0);
             wall.Add(new BoxCollider { Size = new Vector3(8, 1.6f, 0.3f) });
-            var body = scene.CreateObject("Player", null);
-            body.Node.Position = new Vector3(0, 1.06f, -3);
-            body.Add(new CharacterMover { Radius = 0.5f, Height = 2f });
-            player = body.Add(new PlayerCharacter { MovementSpeed = 7f, RotationSpeed = 720f });
+            player = new Pieces(scene, dressed: false).Player(new Vector3(0, 1.06f, -3));
         }
         scene.Navigation.Bake();
         var bot = new PlayerBot(scene, player.Node);

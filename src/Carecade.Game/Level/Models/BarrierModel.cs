@@ -4,10 +4,10 @@ using static Carecade.Game.Level.Parts;
 
 namespace Carecade.Game.Level.Models;
 
-/// <summary>A closed area's barrier: an amber bar with dark stripes about every metre and a half.</summary>
+/// <summary>A barrier's look: a yellow bar with dark stripes about every metre and a half.</summary>
 public static class BarrierModel
 {
-    public static void Build(SceneObject barrier, Vector3 size, bool alongX)
+    public static void Dress(SceneObject barrier, Vector3 size, bool alongX)
     {
         barrier.Add(new MeshRenderer(Engine.Shape.Box(size.X, size.Y, size.Z), Palette.Barrier));
         var length = alongX ? size.X : size.Z;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Carecade.Engine;
 using Carecade.Game.Facilities;
 using Carecade.Game.Presentation;
@@ -7,19 +6,14 @@ using static Carecade.Game.Level.Parts;
 namespace Carecade.Game.Level.Models;
 
 /// <summary>
-/// A dispenser: a solid cabinet stocked with its treatment and a big model of it turning slowly on top, so the shape
-/// tells the two apart from afar; and the pad in front of it with its glow, icon and fill gauge.
+/// A dispenser's look: a white cabinet with shelves of what it hands out and a big model of it turning slowly on top,
+/// and a tinted pad in front. Pill and syrup differ in shape as well as colour.
 /// </summary>
 public static class DispenserModel
 {
-    /// <summary>The pad's parts the dispenser's rules show and fill.</summary>
-    public sealed record Pad(SceneObject Hover, UiImage Fill, UiImage Back);
-
-    public static void BuildCabinet(SceneObject cabinet, TreatmentType kind)
+    public static void DressCabinet(SceneObject cabinet, SceneObject body, TreatmentType kind)
     {
         var trim = kind == TreatmentType.Pill ? Palette.PillCabinetTrim : Palette.SyrupCabinetTrim;
-        var body = Empty(cabinet, "Body", V(0, 1.1f, 0));
-        body.Add(new BoxCollider { Size = new Vector3(1.1f, 2.2f, 1.8f) });
         Box(body, "Case", V(1.1f, 2.2f, 1.8f), Palette.Cabinet, V(0, 0, 0));
         Box(body, "Stripe", V(1.12f, 0.3f, 1.82f), trim, V(0, 0.7f, 0), shadow: false);
         for (var row = 0; row < 3; row++)
@@ -32,6 +26,7 @@ public static class DispenserModel
                     Shape(body, "Stock", Engine.Shape.Cylinder(0.2f, 0.3f), trim, item, shadow: false);
             }
 
+        // A big model of what it hands out turns slowly on top, so the shape tells the two apart from afar.
         var display = Empty(cabinet, "Display", V(0, 2.75f, 0));
         display.Add(new SpinY { Step = 1.2f });
         if (kind == TreatmentType.Pill)
@@ -50,20 +45,10 @@ public static class DispenserModel
         }
     }
 
-    public static Pad BuildPad(SceneObject spot, TreatmentType kind)
-    {
-        var glow = kind == TreatmentType.Pill ? Palette.PadPill : Palette.PadSyrup;
-        var hover = Shape(spot, "Hover", Engine.Shape.Plane(2.3f, 2.3f), glow, V(0, 0.02f, 0), shadow: false);
-        var icon = spot.AddChild("Icon");
-        icon.Add(new UiImage
+    /// <summary>The pad's tinted square, which the dispenser shows while it hands out.</summary>
+    public static void DressPad(SceneObject hover, TreatmentType kind) =>
+        hover.Add(new MeshRenderer(Engine.Shape.Plane(2.3f, 2.3f), kind == TreatmentType.Pill ? Palette.PadPill : Palette.PadSyrup)
         {
-            InWorld = true,
-            WorldOffset = new Vector3(0, 0.1f, 0),
-            Size = new Vector2(54, 54),
-            Order = 1,
-            Sprite = kind == TreatmentType.Pill ? Sprites.Pill : Sprites.Syrup,
+            CastsShadow = false,
         });
-        var (fill, back) = Gauge(spot, new Vector3(0, 3.0f, 0), backSize: 76, fillSize: 66);
-        return new Pad(hover, fill, back);
-    }
 }

@@ -3,10 +3,10 @@ using static Carecade.Game.Level.Parts;
 
 namespace Carecade.Game.Level.Models;
 
-/// <summary>A door: two posts and a lintel around a gap of a given width, with a glassy mat across it.</summary>
+/// <summary>A door's look: two posts and a lintel round a gap of the given width, with a glassy mat across it.</summary>
 public static class DoorFrameModel
 {
-    public static void Build(SceneObject door, float width)
+    public static void Dress(SceneObject door, float width)
     {
         var half = width / 2;
         Box(door, "PostL", V(0.35f, 2.4f, 0.35f), Palette.WallTrim, V(-half, 1.2f, 0));

@@ -3,9 +3,9 @@ using Carecade.Engine;
 
 namespace Carecade.Game.Level.Models;
 
-/// <summary>A low grey fence block.</summary>
+/// <summary>A fence's look: a low grey block of its size.</summary>
 public static class FenceModel
 {
-    public static void Build(SceneObject fence, Vector3 size) =>
+    public static void Dress(SceneObject fence, Vector3 size) =>
         fence.Add(new MeshRenderer(Engine.Shape.Box(size.X, size.Y, size.Z), Palette.ChairLeg));
 }

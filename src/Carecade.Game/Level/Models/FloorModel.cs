@@ -4,7 +4,7 @@ using Carecade.Engine;
 namespace Carecade.Game.Level.Models;
 
 /// <summary>
-/// Flat paint on the floor: area tiles, the porch, the lawn, painted zones and tile seams. Zones and seams lie a few
+/// Flat paint on the floor: the porch, the lawn, painted zones and tile seams. Zones and seams lie a few
 /// millimetres above the floor so they always draw over it.
 /// </summary>
 public static class FloorModel

@@ -3,10 +3,10 @@ using static Carecade.Game.Level.Parts;
 
 namespace Carecade.Game.Level.Models;
 
-/// <summary>The tutorial's guide arrow: a flat shaft and tip lying on the floor, pointing along the pointer's +z.</summary>
+/// <summary>The guide arrow's look: a flat shaft and tip just off the floor, a little ahead of the player.</summary>
 public static class GuideArrowModel
 {
-    public static void Build(SceneObject arrow)
+    public static void Dress(SceneObject arrow)
     {
         var pointer = Empty(arrow, "Pointer");
         Box(pointer, "Shaft", V(0.34f, 0.05f, 0.8f), Palette.Arrow, V(0, 0.03f, 1.5f), shadow: false);

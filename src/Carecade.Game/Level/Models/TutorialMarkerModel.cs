@@ -4,10 +4,10 @@ using static Carecade.Game.Level.Parts;
 
 namespace Carecade.Game.Level.Models;
 
-/// <summary>A tutorial marker: a spinning, bobbing arrow pointing down at a ring on the floor.</summary>
+/// <summary>A tutorial marker's look: a bobbing, turning arrow over a ring on the floor.</summary>
 public static class TutorialMarkerModel
 {
-    public static void Build(SceneObject marker)
+    public static void Dress(SceneObject marker)
     {
         var bob = Empty(marker, "Bob", V(0, 2.3f, 0));
         Shape(bob, "Arrow", Engine.Shape.Cone(1.0f, 0.9f), Palette.Marker, V(0, 0, 0), V(180, 0, 0), shadow: false);

@@ -4,10 +4,10 @@ using static Carecade.Game.Level.Parts;
 
 namespace Carecade.Game.Level.Models;
 
-/// <summary>A white wall block of a given size with a coloured trim along its top and a skirting along its foot.</summary>
+/// <summary>A wall's look: a white block of its size with a coloured trim along its top and a skirting along its foot.</summary>
 public static class WallModel
 {
-    public static void Build(SceneObject wall, Vector3 size)
+    public static void Dress(SceneObject wall, Vector3 size)
     {
         wall.Add(new MeshRenderer(Engine.Shape.Box(size.X, size.Y, size.Z), Palette.Wall));
         var trim = new Vector3(size.X + 0.02f, 0.16f, size.Z + 0.02f);

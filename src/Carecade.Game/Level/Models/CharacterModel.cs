@@ -2,13 +2,14 @@ using System.Numerics;
 using Carecade.Engine;
 using static Carecade.Game.Level.Parts;
 
-namespace Carecade.Game.Level;
+namespace Carecade.Game.Level.Models;
 
 /// <summary>Builds a rounded, toy-like person from primitives: body, head, arms and legs on pivots the rig turns.</summary>
 public static class CharacterModel
 {
     /// <summary>The parts of one built character, for the rig and for looks that swap the shirt.</summary>
-    public sealed record Rig(SceneObject Body, SceneObject Head, Node LeftArm, Node RightArm, Node LeftLeg, Node RightLeg);
+    public sealed record Rig(SceneObject Body, SceneObject Frame, SceneObject Head, Node LeftArm, Node RightArm, Node LeftLeg,
+        Node RightLeg);
 
     /// <summary>
     /// A character standing on its node's origin, about 1.9 m tall, facing +z. <paramref name="footY"/> is the local
@@ -42,7 +43,7 @@ public static class CharacterModel
         var rightLeg = Empty(frame, "LegR", V(0.15f, 0.72f, 0));
         Shape(rightLeg, "Leg", Engine.Shape.Capsule(0.22f, 0.7f), trousers, V(0, -0.34f, 0));
         Shape(rightLeg, "Shoe", Engine.Shape.Box(0.2f, 0.1f, 0.3f), Palette.Shoe, V(0, -0.68f, 0.05f));
-        return new Rig(body, head, leftArm.Node, rightArm.Node, leftLeg.Node, rightLeg.Node);
+        return new Rig(body, frame, head, leftArm.Node, rightArm.Node, leftLeg.Node, rightLeg.Node);
     }
 
     /// <summary>Attaches a rig behaviour that poses the character from the animator's flags.</summary>

@@ -1,0 +1,81 @@
+using Carecade.Engine;
+using Carecade.Game.Facilities;
+using Carecade.Game.GameState;
+using Carecade.Game.Patients;
+using Carecade.Game.Player;
+using Carecade.Game.Presentation;
+using static Carecade.Game.Level.Parts;
+
+namespace Carecade.Game.Level;
+
+public sealed partial class Pieces
+{
+    /// <summary>The player's standing height, where a new bed puts the player down beside itself.</summary>
+    const float PlayerStandingHeight = 1.06f;
+
+    /// <summary>
+    /// The game manager's object with the bed registry (beds go under a new "BedParent"), the treatment factory, the
+    /// patient spawner with its places and the haptics, and the ground node that carried patients are put down under.
+    /// The game manager itself joins the object once the player is built (<see cref="GameManager"/>).
+    /// </summary>
+    public Managers ManagerObject(PatientPlaces places)
+    {
+        var obj = Root(Scene, "GameManager");
+        var bedParent = Root(Scene, "BedParent");
+        var beds = obj.Add(new BedRegistry
+        {
+            BedTemplate = Templates.Bed,
+            BedParent = bedParent.Node,
+            PlayerResetHeight = PlayerStandingHeight,
+        });
+        var treatments = obj.Add(new TreatmentFactory { PillTemplate = Templates.Pill, SyrupTemplate = Templates.Syrup });
+
+        var spawn = Root(Scene, "CustomersParent", places.Spawn);
+        var wait = Root(Scene, "CustomerWaitPlace", places.Waiting);
+        var exit = Root(Scene, "ExitDoor", places.Exit);
+        var cash = Root(Scene, "CustomerCASHPlace", places.Cash);
+        var spawner = obj.Add(new PatientSpawner
+        {
+            PatientTemplate = Templates.Patient,
+            PatientParent = spawn.Node,
+            WaitingPlace = wait.Node,
+            ExitPlace = exit.Node,
+            CashPlace = cash.Node,
+        });
+        var haptics = obj.Add(new Haptics());
+        var ground = Root(Scene, "Ground");
+        return new Managers(obj, beds, treatments, spawner, haptics, bedParent.Node, exit.Node, ground.Node);
+    }
+
+    /// <summary>
+    /// The game manager, on the object built by <see cref="ManagerObject"/>. That object comes first in the scene, so
+    /// the manager's creation still runs before every other object's.
+    /// </summary>
+    public GameManager GameManager(Managers managers, PlayerCharacter player, int maxPatients, int upgradePrice) =>
+        managers.Object.Add(new GameManager
+        {
+            MaxPatients = maxPatients,
+            UpgradePrice = upgradePrice,
+            MoneyTemplate = Templates.Money,
+            Player = player,
+            ExitDoor = managers.ExitDoor,
+            Ground = managers.Ground,
+        });
+
+    /// <summary>The sound manager: one source for the music and one for each effect.</summary>
+    public SoundPlayer SoundManager()
+    {
+        var sound = Root(Scene, "SoundManager");
+        AudioSource Source(string clip, bool loop = false) => sound.Add(new AudioSource { Clip = clip, Loop = loop });
+        return sound.Add(new SoundPlayer
+        {
+            Music = Source(Clips.Music, loop: true),
+            Click = Source(Clips.Click),
+            UpgradeClick = Source(Clips.Upgrade),
+            ItemCollect = Source(Clips.Collect),
+            Unlock = Source(Clips.Unlock),
+            MoneyCollect = Source(Clips.Money),
+            Recover = Source(Clips.Recover),
+        });
+    }
+}
