@@ -1,4 +1,4 @@
-using System.Numerics;
+using Carecade.Engine;
 using Carecade.Game.Facilities;
 
 namespace Carecade.Game.Level;
@@ -7,44 +7,48 @@ public static partial class Hospital
 {
     sealed partial class Builder
     {
+        /// <summary>What a bed purchase spot's tag says.</summary>
+        const string NewBedCaption = "NEW BED";
+
         public void BuildFacilities()
         {
             BuildDesk();
-            Dispenser("PillDispenser", Layout.PillDispenser, TreatmentType.Pill);
-            Dispenser("SyrupDispenser", Layout.SyrupDispenser, TreatmentType.Syrup);
-
-            _pieces.ShopPad("UpgradePad", Layout.UpgradePad, "UPGRADES", Palette.ShopUpgrade, hire: false);
-            _hirePad = _pieces.ShopPad("HirePad", Layout.HirePad, "HIRE", Palette.ShopHire, hire: true).Object;
-
-            foreach (var (id, at, price, area) in Layout.BedSpots)
+            foreach (var dispenser in _level.Dispensers)
             {
-                var spot = _pieces.PurchaseSpot($"BedSpot{id}", at, price, id, PurchaseKind.Bed, "NEW BED");
-                if (area != 1) _areaPlanes[area].Hotspots.Add(spot.Object);
+                _pieces.DispenserCabinet(dispenser.Name + "Cabinet", dispenser.Cabinet, dispenser.Treatment);
+                _pieces.Dispenser(dispenser.Name, dispenser.At, dispenser.Treatment);
             }
 
-            var ward2 = _pieces.AreaSpot(_areas[2], "AreaSpot2", Layout.AreaSpots[0].At, Layout.AreaSpots[0].Price,
-                Layout.AreaSpots[0].Id, "WARD 2");
-            _pieces.Barrier(ward2, new Vector3(0, 0, Layout.Ward1MaxZ), Layout.Ward1MaxX - Layout.Ward1MinX, alongX: true);
+            foreach (var pad in _level.ShopPads)
+            {
+                var hire = pad.Opens == ShopPadKind.Hire;
+                var shop = _pieces.ShopPad(pad.Name, pad.At, pad.Caption, hire ? Palette.ShopHire : Palette.ShopUpgrade, hire);
+                if (hire) _hirePad = shop.Object;
+            }
 
-            var east = _pieces.AreaSpot(_areas[3], "AreaSpot3", Layout.AreaSpots[1].At, Layout.AreaSpots[1].Price,
-                Layout.AreaSpots[1].Id, "EAST WING", arrowYaw: 90);
-            _pieces.Barrier(east, new Vector3(Layout.Ward1MaxX, 0, (Layout.Ward1MinZ + Layout.Ward1MaxZ) / 2),
-                Layout.Ward1MaxZ - Layout.Ward1MinZ, alongX: false);
+            var spots = new Dictionary<int, SceneObject>();
+            foreach (var bed in _level.Beds)
+                spots[bed.Id] = _pieces.PurchaseSpot($"BedSpot{bed.Id}", bed.At, bed.Price, bed.Id, PurchaseKind.Bed, NewBedCaption)
+                    .Object;
+            foreach (var area in _level.Areas)
+                foreach (var id in area.Hotspots)
+                    _areaPlanes[area.Id].Hotspots.Add(spots[id]);
+
+            foreach (var area in _level.Areas)
+            {
+                if (area.Sale is not { } sale) continue;
+                var spot = _pieces.AreaSpot(_areas[area.Id], $"AreaSpot{area.Id}", sale.At, sale.Price, area.Id, sale.Caption,
+                    sale.ArrowTurn);
+                _pieces.Barrier(spot, sale.Barrier.Center, sale.Barrier.Length, sale.Barrier.AlongX);
+            }
         }
 
         /// <summary>The cash desk: counter and cash slots, the player's trigger behind it and the hidden cashier.</summary>
         void BuildDesk()
         {
-            _pieces.CashDesk(Layout.Desk);
-            _pieces.CashDeskTrigger(Layout.DeskTrigger);
-            _cashier = _pieces.Cashier(Layout.Cashier);
-        }
-
-        /// <summary>A cabinet against the left wall and the pad in front of it that hands out one kind of treatment.</summary>
-        void Dispenser(string name, Vector3 at, TreatmentType kind)
-        {
-            _pieces.DispenserCabinet(name + "Cabinet", new Vector3(Layout.Ward1MinX + 0.85f, 0, at.Z), kind);
-            _pieces.Dispenser(name, at, kind);
+            _pieces.CashDesk(_level.Desk.At);
+            _pieces.CashDeskTrigger(_level.Desk.Trigger);
+            _cashier = _pieces.Cashier(_level.Desk.Cashier);
         }
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Carecade.Engine;
-using static Carecade.Game.Level.Parts;
 
 namespace Carecade.Game.Level;
 
@@ -10,85 +9,67 @@ public static partial class Hospital
     {
         NavSurface _surface = null!;
 
-        /// <summary>Floors (three areas and the porch), outer walls with their trim, and the navigation surface.</summary>
+        /// <summary>Floors (the areas and the porch), outer walls with their doors, the porch's fences and the navigation surface.</summary>
         public void BuildRooms()
         {
             _surface = _pieces.Navigation();
 
-            Area(1, "Ward1", new Vector3(0, 0, -4), new Vector2(24, 24), Palette.Floor, open: true);
-            Area(2, "Ward2", new Vector3(0, 0, 16), new Vector2(24, 16), Palette.FloorWard2, open: false);
-            Area(3, "EastWing", new Vector3(19, 0, -4), new Vector2(14, 24), Palette.FloorEast, open: false);
+            foreach (var area in _level.Areas)
+            {
+                var planes = _pieces.Area(area.Name, area.Center, area.Size, area.Floor, area.StartsOpen);
+                _areas[area.Id] = planes;
+                _areaPlanes[area.Id] = planes.Floors[0];
+            }
 
-            var porch = Root(_scene, "Porch", new Vector3(0, 0, (Layout.Ward1MinZ + Layout.PorchMinZ) / 2));
-            porch.Add(new MeshRenderer(Engine.Shape.Plane(16, Layout.Ward1MinZ - Layout.PorchMinZ), Palette.Porch) { CastsShadow = false });
-            porch.Add(new NavWalkable { Size = new Vector2(16, Layout.Ward1MinZ - Layout.PorchMinZ) });
-            var lawn = Root(_scene, "Lawn", new Vector3(7, -0.02f, 4));
-            lawn.Add(new MeshRenderer(Engine.Shape.Plane(80, 70), Palette.Grass) { CastsShadow = false });
+            _pieces.Floor("Porch", _level.Porch.Center, _level.Porch.Size, Palette.Porch, walkable: true);
+            _pieces.Floor("Lawn", _level.Lawn.Center, _level.Lawn.Size, Palette.Grass, walkable: false);
 
-            const float MinX = Layout.Ward1MinX, MaxX = Layout.Ward1MaxX, MinZ = Layout.Ward1MinZ;
-            // Left wall of both wards, top of ward 2, right of ward 2, top and right of the east wing, bottom.
-            Wall("WallWest", new Vector3(MinX, 0, (MinZ + Layout.Ward2MaxZ) / 2), Layout.Ward2MaxZ - MinZ, alongX: false);
-            Wall("WallNorth", new Vector3(0, 0, Layout.Ward2MaxZ), MaxX - MinX, alongX: true);
-            Wall("WallWard2East", new Vector3(MaxX, 0, (Layout.Ward1MaxZ + Layout.Ward2MaxZ) / 2), Layout.Ward2MaxZ - Layout.Ward1MaxZ, alongX: false);
-            Wall("WallEastNorth", new Vector3((MaxX + Layout.EastMaxX) / 2, 0, Layout.Ward1MaxZ), Layout.EastMaxX - MaxX, alongX: true);
-            Wall("WallEastEast", new Vector3(Layout.EastMaxX, 0, (MinZ + Layout.Ward1MaxZ) / 2), Layout.Ward1MaxZ - MinZ, alongX: false);
-            Wall("WallEastSouth", new Vector3((MaxX + Layout.EastMaxX) / 2, 0, MinZ), Layout.EastMaxX - MaxX, alongX: true);
-
-            // The front wall has two doors: in on the left, out on the right.
-            var half = Layout.DoorWidth / 2;
-            var inL = Layout.EntranceGap.X - half;
-            var inR = Layout.EntranceGap.X + half;
-            var outL = Layout.ExitGap.X - half;
-            var outR = Layout.ExitGap.X + half;
-            Wall("WallSouthA", new Vector3((MinX + inL) / 2, 0, MinZ), inL - MinX, alongX: true);
-            Wall("WallSouthB", new Vector3((inR + outL) / 2, 0, MinZ), outL - inR, alongX: true);
-            Wall("WallSouthC", new Vector3((outR + MaxX) / 2, 0, MinZ), MaxX - outR, alongX: true);
-            DoorFrame("EntranceDoor", Layout.EntranceGap);
-            DoorFrame("ExitDoorFrame", Layout.ExitGap);
-
-            // Low fences keep the porch closed at its sides and front.
-            Fence("PorchWest", new Vector3(-8, 0, (MinZ + Layout.PorchMinZ) / 2), MinZ - Layout.PorchMinZ, alongX: false);
-            Fence("PorchEast", new Vector3(8, 0, (MinZ + Layout.PorchMinZ) / 2), MinZ - Layout.PorchMinZ, alongX: false);
-            Fence("PorchFront", new Vector3(0, 0, Layout.PorchMinZ), 16, alongX: true);
+            foreach (var wall in _level.Walls.Segments) Wall(wall);
+            foreach (var fence in _level.Fences.Segments)
+            {
+                var line = fence.Line;
+                var size = line.AlongX
+                    ? new Vector3(line.Length, _level.Fences.Height, _level.Fences.Thickness)
+                    : new Vector3(_level.Fences.Thickness, _level.Fences.Height, line.Length);
+                _pieces.Fence(fence.Name, line.Center, size);
+            }
         }
 
-        void Area(int id, string name, Vector3 center, Vector2 size, Material visible, bool open)
+        /// <summary>A wall along its line; a wall with doors is built in parts around them, then its door frames.</summary>
+        void Wall(WallSegment wall)
         {
-            var planes = _pieces.Area(name, center, size, visible, open);
-            _areas[id] = planes;
-            _areaPlanes[id] = planes.Floors[0];
+            var line = wall.Line;
+            if (wall.Doors.Count == 0)
+            {
+                WallBlock(wall.Name, line.Center, line.Length, line.AlongX);
+                return;
+            }
+            var half = _level.Walls.DoorWidth / 2;
+            var across = line.AlongX ? line.From.Y : line.From.X;
+            var start = line.AlongX ? MathF.Min(line.From.X, line.To.X) : MathF.Min(line.From.Y, line.To.Y);
+            var end = line.AlongX ? MathF.Max(line.From.X, line.To.X) : MathF.Max(line.From.Y, line.To.Y);
+            for (var i = 0; i <= wall.Doors.Count; i++)
+            {
+                var stop = i < wall.Doors.Count ? Along(wall.Doors[i].At, line.AlongX) - half : end;
+                WallBlock(wall.Name + (char)('A' + i), OnLine((start + stop) / 2, across, line.AlongX), stop - start, line.AlongX);
+                if (i < wall.Doors.Count) start = Along(wall.Doors[i].At, line.AlongX) + half;
+            }
+            foreach (var door in wall.Doors) _pieces.DoorFrame(door.Name, door.At, _level.Walls.DoorWidth);
         }
 
-        SceneObject Wall(string name, Vector3 center, float length, bool alongX)
+        static float Along(Vector3 point, bool alongX) => alongX ? point.X : point.Z;
+
+        static Vector3 OnLine(float along, float across, bool alongX) =>
+            alongX ? new Vector3(along, 0, across) : new Vector3(across, 0, along);
+
+        /// <summary>One block of wall; its ends reach half the wall's thickness past the line, so corners close.</summary>
+        void WallBlock(string name, Vector3 center, float length, bool alongX)
         {
+            var walls = _level.Walls;
             var size = alongX
-                ? new Vector3(length + Layout.WallThickness, Layout.WallHeight, Layout.WallThickness)
-                : new Vector3(Layout.WallThickness, Layout.WallHeight, length + Layout.WallThickness);
-            var wall = Root(_scene, name, center + new Vector3(0, Layout.WallHeight / 2, 0));
-            wall.Add(new BoxCollider { Size = size });
-            wall.Add(new MeshRenderer(Engine.Shape.Box(size.X, size.Y, size.Z), Palette.Wall));
-            var trim = new Vector3(size.X + 0.02f, 0.16f, size.Z + 0.02f);
-            Box(wall, "Trim", trim, Palette.WallTrim, V(0, Layout.WallHeight / 2 - 0.08f, 0), shadow: false);
-            Box(wall, "Skirting", trim, Palette.WallTrim, V(0, -Layout.WallHeight / 2 + 0.08f, 0), shadow: false);
-            return wall;
-        }
-
-        void Fence(string name, Vector3 center, float length, bool alongX)
-        {
-            var size = alongX ? new Vector3(length, 0.7f, 0.15f) : new Vector3(0.15f, 0.7f, length);
-            var fence = Root(_scene, name, center + new Vector3(0, 0.35f, 0));
-            fence.Add(new BoxCollider { Size = size });
-            fence.Add(new MeshRenderer(Engine.Shape.Box(size.X, size.Y, size.Z), Palette.ChairLeg));
-        }
-
-        void DoorFrame(string name, Vector3 gap)
-        {
-            var door = Root(_scene, name, gap);
-            var half = Layout.DoorWidth / 2;
-            Box(door, "PostL", V(0.35f, 2.4f, 0.35f), Palette.WallTrim, V(-half, 1.2f, 0));
-            Box(door, "PostR", V(0.35f, 2.4f, 0.35f), Palette.WallTrim, V(half, 1.2f, 0));
-            Box(door, "Lintel", V(Layout.DoorWidth + 0.35f, 0.3f, 0.35f), Palette.WallTrim, V(0, 2.4f, 0));
-            Shape(door, "Mat", Engine.Shape.Plane(Layout.DoorWidth, 1.6f), Palette.Door, V(0, 0.01f, 0), shadow: false);
+                ? new Vector3(length + walls.Thickness, walls.Height, walls.Thickness)
+                : new Vector3(walls.Thickness, walls.Height, length + walls.Thickness);
+            _pieces.Wall(name, center, size);
         }
     }
 }

@@ -8,13 +8,20 @@ using static Carecade.Game.Level.Parts;
 
 namespace Carecade.Game.Level;
 
-/// <summary>Builds the hospital scene: rooms, people, facilities, the game's managers and its UI.</summary>
+/// <summary>
+/// Builds the hospital scene from its data file: rooms, people, facilities, the game's managers and its UI. The data
+/// says where each piece stands, how big the rooms are, what things cost and which ids and areas they have; the
+/// pieces say what each thing is made of.
+/// </summary>
 public static partial class Hospital
 {
-    /// <summary>Builds the whole level into an empty scene; every component's creation runs once all exist.</summary>
-    public static void Build(Scene scene)
+    /// <summary>Builds the hospital from its data file into an empty scene; every component's creation runs once all exist.</summary>
+    public static void Build(Scene scene) => Build(scene, HospitalData.Load());
+
+    /// <summary>Builds a level from the given data into an empty scene.</summary>
+    public static void Build(Scene scene, HospitalData level)
     {
-        var b = new Builder(scene);
+        var b = new Builder(scene, level);
         using (scene.Building())
         {
             b.DefineLayers();
@@ -29,10 +36,14 @@ public static partial class Hospital
         scene.Navigation.Bake();
     }
 
-    /// <summary>The references gathered while building, for the pieces built later that need them.</summary>
-    sealed partial class Builder(Scene scene)
+    /// <summary>
+    /// The references gathered while building, for the pieces built later that need them. The screen UI
+    /// (Hospital.Ui.cs) still places itself in code; its placement is to join the data as a section of its own.
+    /// </summary>
+    sealed partial class Builder(Scene scene, HospitalData level)
     {
         readonly Scene _scene = scene;
+        readonly HospitalData _level = level;
         readonly Pieces _pieces = new(scene);
 
         Managers _managers = null!;
@@ -49,9 +60,9 @@ public static partial class Hospital
         /// <summary>The game manager's object, with the bed registry, treatment factory, spawner and haptics; the start beds.</summary>
         public void BuildManagers()
         {
-            _managers = _pieces.ManagerObject(new PatientPlaces(Layout.Spawn, Layout.WaitPlace, Layout.ExitDoor, Layout.CashPlace));
+            _managers = _pieces.ManagerObject(_level.Places);
 
-            foreach (var at in Layout.StartBeds)
+            foreach (var at in _level.StartBeds)
                 _scene.Instantiate(_pieces.Templates.Bed, at, Quaternion.Identity, _managers.BedParent);
 
             var services = Root(_scene, "Services");
@@ -59,29 +70,14 @@ public static partial class Hospital
             services.Add(new AnalyticsStartup());
         }
 
-        /// <summary>Upgrades cost 400 here, not the shop's default 1000, so the whole shop fits into one sitting.</summary>
-        const int UpgradePrice = 400;
-
         /// <summary>The player, its guide arrow, and the game manager, which needs the player.</summary>
         public void BuildPlayer()
         {
-            _player = _pieces.Player(Layout.PlayerStart);
+            _player = _pieces.Player(_level.PlayerStart);
             _guideArrow = _pieces.GuideArrow(_player);
-            _game = _pieces.GameManager(_managers, _player, maxPatients: 7, UpgradePrice);
+            _game = _pieces.GameManager(_managers, _player, _level.Game.MaxPatients, _level.Game.UpgradePrice);
         }
 
-        public void BuildCamera()
-        {
-            Vector3[] spots =
-            [
-                Layout.EntranceGap + new Vector3(0, 0, 0.8f),
-                Layout.WaitPlace,
-                new(Layout.StartBeds[0].X + 1.7f, 0, Layout.StartBeds[0].Z),
-                Layout.PillDispenser,
-                new(Layout.StartBeds[0].X + 1.7f, 0, Layout.StartBeds[0].Z),
-                Layout.DeskTrigger,
-            ];
-            _pieces.Camera(_player, new Vector3(0, 15, -15), spots);
-        }
+        public void BuildCamera() => _pieces.Camera(_player, _level.Camera, _level.TutorialMarkers);
     }
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Carecade.Engine;
 
 namespace Carecade.Game.Level;
@@ -82,4 +83,13 @@ public static class Palette
     public static readonly Material ShopUpgrade = new("ShopUpgrade", Color.FromHex(0x7C5CE0));
     public static readonly Material ShopHire = new("ShopHire", Color.FromHex(0xF08A3C));
     public static readonly Material ShopInset = new("ShopInset", Color.FromHex(0xFFFFFF));
+
+    /// <summary>A material of the palette by its name here ("ZoneWaiting"), as the level's data file names it; null if none.</summary>
+    public static Material? Find(string name) => ByName.GetValueOrDefault(name);
+
+    // Last in the class: static fields are set in order, so every material above exists by now.
+    static readonly Dictionary<string, Material> ByName = typeof(Palette)
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(f => f.FieldType == typeof(Material))
+        .ToDictionary(f => f.Name, f => (Material)f.GetValue(null)!);
 }

@@ -9,8 +9,6 @@ namespace Carecade.Game.Level;
 
 public sealed partial class Pieces
 {
-    const float CameraFieldOfView = 64f;
-
     /// <summary>The player: tagged and on its layer, a mover that is its collider too, its carry and drop points.</summary>
     public PlayerCharacter Player(Vector3 at)
     {
@@ -52,17 +50,17 @@ public sealed partial class Pieces
     }
 
     /// <summary>
-    /// The main camera at its offset from the player, following it, with one tour marker at each spot. Only an
-    /// unfinished tutorial starts with the first marker shown; the markers keep what the scene gives them otherwise.
+    /// The main camera at its offset from the player, pitched down and following it, with one tour marker at each
+    /// spot. Only an unfinished tutorial starts with the first marker shown; the markers keep what the scene gives
+    /// them otherwise.
     /// </summary>
-    public CameraFollow Camera(PlayerCharacter player, Vector3 offset, IReadOnlyList<Vector3> markerSpots)
+    public CameraFollow Camera(PlayerCharacter player, CameraSetup setup, IReadOnlyList<Vector3> markerSpots)
     {
-        var camera = Root(Scene, "Main Camera", player.Node.Position + offset);
+        var camera = Root(Scene, "Main Camera", player.Node.Position + setup.Offset);
         camera.Tag = LayerNames.MainCameraTag;
-        camera.Node.Rotation = MathX.FromEuler(45, 0, 0);
-        // A wider lens than usual shows most of a ward across a phone-shaped window.
-        camera.Add(new Camera { FieldOfView = CameraFieldOfView });
-        var follow = camera.Add(new CameraFollow { Offset = offset, PlayerTarget = player.Node });
+        camera.Node.Rotation = MathX.FromEuler(setup.Pitch, 0, 0);
+        camera.Add(new Camera { FieldOfView = setup.FieldOfView });
+        var follow = camera.Add(new CameraFollow { Offset = setup.Offset, PlayerTarget = player.Node });
 
         var tutorialRunning = Scene.Settings.GetInt(SaveKeys.TutorialStep) < Tutorial.Finished;
         var markers = new Node[markerSpots.Count];

@@ -45,7 +45,7 @@ public sealed class GameStateFixture
         var pieces = ward.Pieces;
         GuideArrow = pieces.GuideArrow(ward.Player);
         Arrow = GuideArrow.GetComponent<GuideArrow>()!;
-        Camera = pieces.Camera(ward.Player, new Vector3(0, 15, -15), MarkerSpots);
+        Camera = pieces.Camera(ward.Player, Layout.Data.Camera, MarkerSpots);
         Cashier = pieces.Cashier(CashierAt);
         HirePad = pieces.ShopPad("HirePad", HirePadAt, "HIRE", Palette.ShopHire, hire: true).Object;
 

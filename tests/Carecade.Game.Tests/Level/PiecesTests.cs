@@ -14,7 +14,8 @@ namespace Carecade.Game.Tests.Level;
 /// </summary>
 public sealed class PiecesTests
 {
-    static readonly Type[] Looks = [typeof(MeshRenderer), typeof(CharacterRig), typeof(SpinY), typeof(Bobbing)];
+    static readonly Type[] Looks =
+        [typeof(MeshRenderer), typeof(CharacterRig), typeof(SpinY), typeof(Bobbing), typeof(LookAtTarget)];
 
     /// <summary>What only draws. A floor's renderer is its area's own: opening the area swaps its material.</summary>
     static bool IsLook(Component c) => Looks.Contains(c.GetType()) && !(c is MeshRenderer && c.GetComponent<AreaFloor>() is not null);
@@ -22,7 +23,7 @@ public sealed class PiecesTests
     public static TheoryData<string> Built =>
     [
         "Patient", "Bed", "Money", "Pill", "Syrup", "Player", "GuideArrow", "Camera", "CashDesk", "CashDeskTrigger", "Cashier", "DispenserCabinet", "Dispenser", "ShopPad", "BedSpot", "AreaSpot",
-        "Barrier",
+        "Barrier", "Floor", "Wall", "DoorFrame", "Fence", "Chair", "Plant", "Tree", "Seam", "Zone", "EntranceSign", "Plate",
     ];
 
     /// <summary>Builds one piece (or a template's copy) into a scene; returns the roots it made.</summary>
@@ -44,7 +45,7 @@ public sealed class PiecesTests
                 case "Syrup": scene.Instantiate(pieces.Templates.Syrup); break;
                 case "Player": pieces.Player(at); break;
                 case "GuideArrow": pieces.GuideArrow(pieces.Player(at)); break;
-                case "Camera": pieces.Camera(pieces.Player(at), new Vector3(0, 15, -15), [at, -at]); break;
+                case "Camera": pieces.Camera(pieces.Player(at), Layout.Data.Camera, [at, -at]); break;
                 case "CashDesk": pieces.CashDesk(at); break;
                 case "CashDeskTrigger": pieces.CashDeskTrigger(at); break;
                 case "Cashier": pieces.Cashier(at); break;
@@ -60,6 +61,17 @@ public sealed class PiecesTests
                     pieces.Barrier(spot, at + new Vector3(0, 0, 3), 6f, alongX: true);
                     pieces.Barrier(spot, at + new Vector3(3, 0, 0), 4f, alongX: false);
                     break;
+                case "Floor": pieces.Floor("Porch", at, new Vector2(16, 5), Palette.Porch, walkable: true); break;
+                case "Wall": pieces.Wall("Wall", at, new Vector3(6, 1.6f, 0.3f)); break;
+                case "DoorFrame": pieces.DoorFrame("Door", at, 2.6f); break;
+                case "Fence": pieces.Fence("Fence", at, new Vector3(0.15f, 0.7f, 5)); break;
+                case "Chair": pieces.Chair(at, 90); break;
+                case "Plant": pieces.Plant(at); break;
+                case "Tree": pieces.Tree(at); break;
+                case "Seam": pieces.Seam(at, new Vector2(0.05f, 12)); break;
+                case "Zone": pieces.Zone("Zone", at, new Vector2(8, 6), Palette.ZoneWaiting); break;
+                case "EntranceSign": pieces.EntranceSign(at, 1.6f); break;
+                case "Plate": pieces.Plate("CASH", at, 2.2f); break;
                 default: throw new ArgumentException(piece);
             }
         }

@@ -52,7 +52,7 @@ public sealed class ReachabilityTests
 
         foreach (var (id, at, _, area) in Layout.BedSpots)
         {
-            if (area == 1) continue;
+            if (area == 0) continue;
             run.Bot.WalkTo(at, within: 0.5f);
             run.Run($"pushing toward bed spot {id} in closed area {area}", 4f);
             var p = run.Player.Node.Position;
