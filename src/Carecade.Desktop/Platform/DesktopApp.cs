@@ -81,7 +81,7 @@ public sealed class DesktopApp : IDisposable
         if (_open) return true;
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        InitWindow(StartWidth, StartHeight, Title);
+        InitWindow(StartWidth, StartHeight, Title + " " + GameVersion.Text);
         if (!IsWindowReady())
         {
             Log.Write("Could not open a window (is there a display?).");
@@ -90,6 +90,7 @@ public sealed class DesktopApp : IDisposable
         _open = true;
         SetWindowMinSize(1, 1);
         SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
         _renderer = new SceneRenderer();
         _uiRenderer = new UiRenderer();
         _audio = new AudioPlayer();
@@ -170,6 +171,8 @@ public sealed class DesktopApp : IDisposable
         _ui.Build(scene, screen, _camera);
         _uiRenderer!.Draw(_ui, screen);
         DrawnFrames++;
+        // Said once, so a start-up can be timed from outside (bench/first-frame) and CI knows the game is up.
+        if (DrawnFrames == 1) Log.Write("First frame drawn.");
         if (FrameDrawn is { } drawn)
         {
             Rlgl.DrawRenderBatchActive();
