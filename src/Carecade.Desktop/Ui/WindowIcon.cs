@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -12,7 +13,7 @@ internal static class WindowIcon
     public static unsafe void Apply()
     {
         var pixels = Sizes.Select(GameIcon.Paint).ToArray();
-        var handles = pixels.Select(p => System.Runtime.InteropServices.GCHandle.Alloc(p, System.Runtime.InteropServices.GCHandleType.Pinned)).ToArray();
+        var handles = pixels.Select(p => GCHandle.Alloc(p, GCHandleType.Pinned)).ToArray();
         try
         {
             var images = stackalloc Image[Sizes.Length];
