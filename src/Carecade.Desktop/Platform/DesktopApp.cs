@@ -81,13 +81,16 @@ public sealed class DesktopApp : IDisposable
         if (_open) return true;
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        InitWindow(StartWidth, StartHeight, Title + " " + GameVersion.Text);
+        InitWindow(StartWidth, StartHeight, Title);
         if (!IsWindowReady())
         {
             Log.Write("Could not open a window (is there a display?).");
             return false;
         }
         _open = true;
+        // X11 names the window's class after its first title: "Carecade" stays the same from version to version, so
+        // desktops match the window to its .desktop entry. The version joins the title after.
+        SetWindowTitle(Title + " " + GameVersion.Text);
         SetWindowMinSize(1, 1);
         SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
