@@ -43,6 +43,12 @@ public static class SaveKeys
     /// <summary>"UNLOCK_AREA" followed by the id, no separator.</summary>
     public static string UnlockAreaKey(int id) => UnlockAreaPrefix + id.ToString(CultureInfo.InvariantCulture);
 
+    // Coins paid so far into a purchase hotspot not yet bought, by its id (int; absent in older files, so 0).
+    public const string SpotPaidPrefix = "SPOT_PAID";
+
+    /// <summary>"SPOT_PAID" followed by the id, no separator.</summary>
+    public static string SpotPaidKey(int id) => SpotPaidPrefix + id.ToString(CultureInfo.InvariantCulture);
+
     // Player settings (float: 0 off, 1.0 on).
     public const string SoundVolume = "Sound_Volume";
     public const string MusicVolume = "Music_Volume";
