@@ -17,6 +17,7 @@ sealed class BackgroundWriter : IDisposable
     int _pendingLength;
     long _pendingSnapshot;
     byte[] _writing = new byte[4096];
+    bool _busy;
     bool _stop;
 
     public BackgroundWriter(FileReplacer file)
@@ -35,7 +36,7 @@ sealed class BackgroundWriter : IDisposable
             bytes.CopyTo(_pending);
             _pendingLength = bytes.Length;
             _pendingSnapshot = snapshot;
-            Monitor.Pulse(_gate);
+            Monitor.PulseAll(_gate);
         }
     }
 
@@ -54,16 +55,28 @@ sealed class BackgroundWriter : IDisposable
                 length = _pendingLength;
                 snapshot = _pendingSnapshot;
                 _pendingSnapshot = 0;
+                _busy = true;
             }
             var started = Environment.TickCount64;
             _file.Write(_writing.AsSpan(0, length), snapshot);
             lock (_gate)
             {
+                _busy = false;
+                Monitor.PulseAll(_gate);
                 // Offers during the pause only replace the pending snapshot; stopping ends the pause at once.
                 long rest;
                 while (!_stop && (rest = (long)Interval.TotalMilliseconds - (Environment.TickCount64 - started)) > 0)
                     Monitor.Wait(_gate, (int)rest);
             }
+        }
+    }
+
+    /// <summary>Waits until every snapshot offered so far has been written (or dropped for a newer one on disk).</summary>
+    public void Settle()
+    {
+        lock (_gate)
+        {
+            while (_busy || _pendingSnapshot != 0) Monitor.Wait(_gate);
         }
     }
 
@@ -73,7 +86,7 @@ sealed class BackgroundWriter : IDisposable
         lock (_gate)
         {
             _stop = true;
-            Monitor.Pulse(_gate);
+            Monitor.PulseAll(_gate);
         }
         _thread.Join();
     }

@@ -157,6 +157,9 @@ public sealed class SettingsStore : IDisposable
         (_background ??= new BackgroundWriter(_file)).Offer(bytes, ++_snapshot);
     }
 
+    /// <summary>Waits until the background writer has written every change handed to it so far (for checks that read the file).</summary>
+    public void Settle() => _background?.Settle();
+
     /// <summary>Writes what is left, stops the background writer and waits for it.</summary>
     public void Dispose()
     {

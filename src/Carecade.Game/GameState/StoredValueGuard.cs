@@ -33,7 +33,6 @@ public static class StoredValueGuard
         corrected += ClampInt(settings, SaveKeys.FillTimeSlot, 0, UpgradeShop.MaxLevel);
         corrected += ClampInt(settings, SaveKeys.CarryLimit, CarryLimitStart, CarryLimitStart + CarryLimitStep * UpgradeShop.MaxLevel);
         corrected += ClampInt(settings, SaveKeys.TutorialStep, 0, Tutorial.Finished);
-        corrected += ClampInt(settings, SaveKeys.CashierHired, 0, 1);
         corrected += ClampInt(settings, SaveKeys.EmergencyCounter, 0, int.MaxValue);
         corrected += ClampInt(settings, SaveKeys.VipCounter, 0, int.MaxValue);
         corrected += CheckSwitch(settings, SaveKeys.SoundVolume);
@@ -50,15 +49,18 @@ public static class StoredValueGuard
     static int CheckRange(SettingsStore settings, string minKey, string maxKey, string key, float defaultMin, float defaultMax, float ceiling)
     {
         var corrected = 0;
+        var keys = settings.Keys;
         var min = settings.GetFloat(minKey);
         var max = settings.GetFloat(maxKey);
         if (!Plausible(min, ceiling) || !Plausible(max, ceiling))
         {
-            corrected += Correct(settings, minKey, min, defaultMin);
-            corrected += Correct(settings, maxKey, max, defaultMax);
+            // Absent bounds (never written) stay absent; the game's own serve for the check.
+            if (keys.Contains(minKey)) corrected += Correct(settings, minKey, min, defaultMin);
+            if (keys.Contains(maxKey)) corrected += Correct(settings, maxKey, max, defaultMax);
             min = defaultMin;
             max = defaultMax;
         }
+        if (!keys.Contains(key)) return corrected;
         var low = MathF.Min(min, max);
         var high = MathF.Max(min, max);
         var slack = (high - low) * 1e-3f + 1e-5f;
@@ -71,10 +73,11 @@ public static class StoredValueGuard
 
     static bool Plausible(float bound, float ceiling) => float.IsFinite(bound) && bound > 0f && bound <= ceiling;
 
+    /// <summary>Holds a stored int between its bounds; an absent key (never written) is left absent.</summary>
     static int ClampInt(SettingsStore settings, string key, int low, int high)
     {
         var value = settings.GetInt(key);
-        if (value >= low && value <= high) return 0;
+        if ((value >= low && value <= high) || !settings.Keys.Contains(key)) return 0;
         var fixedValue = Math.Clamp(value, low, high);
         Log.Write($"Stored value {key} was {value.ToString(CultureInfo.InvariantCulture)}; using {fixedValue.ToString(CultureInfo.InvariantCulture)}.");
         settings.SetInt(key, fixedValue);
