@@ -192,7 +192,7 @@ public sealed class Hotspot : Behaviour
     void RestorePaid()
     {
         _fullPrice = RemainingPrice;
-        var key = _paidKey = SaveKeys.SpotPaidKey(Id);
+        var key = _paidKey = SaveKeys.SpotPaidKey(Purchase, Id);
         var paid = Settings.GetInt(key);
         if (paid == 0) return;
         var held = Math.Clamp(paid, 0, _fullPrice);
