@@ -37,6 +37,12 @@ public sealed partial class GameManager : Behaviour
     public int MaxPatients = 7;
     public int UpgradePrice = 1000;
 
+    /// <summary>Hiring the cashier has its own price, whatever the upgrade price says.</summary>
+    public int CashierPrice = 1000;
+
+    /// <summary>What each cash bundle a patient lays on the desk is worth.</summary>
+    public int BundleValue = 25;
+
     public GameManager() => Shop = new UpgradeShop(this);
 
     /// <summary>The upgrade lines and the cashier hire, bought on the shop panels.</summary>
@@ -108,12 +114,7 @@ public sealed partial class GameManager : Behaviour
         _currency = settings.GetInt(SaveKeys.TotalMoney);
 
         var layers = Scene.Layers;
-        Layers = new GameLayers(
-            layers.NameToLayer(LayerNames.Player),
-            layers.NameToLayer(LayerNames.Customer),
-            layers.NameToLayer(LayerNames.Hotspot),
-            layers.NameToLayer(LayerNames.HospitalBed),
-            layers.NameToLayer(LayerNames.Money));
+        Layers = new GameLayers(layers.NameToLayer(LayerNames.Player));
 
         if (Shop.IsCashierHired) DeskServed = true;
 

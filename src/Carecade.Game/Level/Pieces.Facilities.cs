@@ -15,14 +15,8 @@ public sealed partial class Pieces
     /// <summary>Where a pad's floating labels hang: over the middle of its far edge.</summary>
     static readonly Vector3 TagAnchor = new(0, 0.1f, 1.15f);
 
-    /// <summary>The walkable grid's surface and the baker that rebuilds it.</summary>
-    public NavSurface Navigation()
-    {
-        var nav = Root(Scene, "Navigation");
-        var surface = nav.Add(new NavSurface());
-        nav.Add(new NavigationBaker()).AddSurface(surface);
-        return surface;
-    }
+    /// <summary>The walkable grid's surface; the scene's navigation rebakes it.</summary>
+    public NavSurface Navigation() => Root(Scene, "Navigation").Add(new NavSurface());
 
     /// <summary>A floor area of one walkable tile, open from the start or closed until bought.</summary>
     public HospitalArea Area(string name, Vector3 center, Vector2 size, Material floor, bool open)

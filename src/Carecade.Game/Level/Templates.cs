@@ -140,6 +140,7 @@ public sealed class Templates
     {
         root.Layer = root.Scene.Layers.Define(LayerNames.Money);
         root.Add(new SphereCollider { Radius = 0.6f, IsTrigger = true });
-        root.Add(new MoneyPickup { Value = 25 });
+        // Worth the game manager's bundle value once the desk lays it down.
+        root.Add(new MoneyPickup());
     }
 }

@@ -69,7 +69,7 @@ public sealed class LongPlayTests
         settings.SetInt(SaveKeys.FirstTimeDefaultsSet, 100);
         settings.SetInt(SaveKeys.UpgradeDefaultsSet, 100);
         settings.SetInt(SaveKeys.TutorialStep, Tutorial.Finished);
-        settings.SetInt(SaveKeys.TotalMoney, UpgradeShop.CashierPrice);
+        settings.SetInt(SaveKeys.TotalMoney, Layout.Data.Game.CashierPrice);
         foreach (var (id, _, _, _) in Layout.BedSpots) settings.SetInt(SaveKeys.UnlockBedKey(id), 1);
         foreach (var (id, _, _) in Layout.AreaSpots) settings.SetInt(SaveKeys.UnlockAreaKey(id), 1);
         settings.SetInt(SaveKeys.CarryLimit, 10);
