@@ -169,7 +169,7 @@ public sealed class DesktopApp : IDisposable
         _renderer!.Draw(scene, _camera);
         _ui.Build(scene, screen, _camera);
         _uiRenderer!.Draw(_ui, screen);
-        if (_settings.IsNotSaving) SaveNotice.Draw(screen);
+        if (_settings.IsNotSaving) SaveNotice.Draw(screen, _uiRenderer.Fonts);
         DrawnFrames++;
         if (FrameDrawn is { } drawn)
         {
