@@ -102,6 +102,7 @@ public sealed class Hotspot : Behaviour
         RemainingPrice -= amount;
         game.DecreaseCurrency(amount);
         if (PriceLabel is not null) PriceLabel.Text = RemainingPrice.ToString(CultureInfo.InvariantCulture);
+        SoundPlayer.Instance?.PlayTick();
         if (Time.Now >= LastPulseAt + VibrateInterval)
         {
             LastPulseAt = Time.Now;
@@ -179,8 +180,7 @@ public sealed class Hotspot : Behaviour
 
     void PlayItemCollect()
     {
-        var sound = SoundPlayer.Instance;
-        sound?.PlayEffect(sound.ItemCollect);
+        SoundPlayer.Instance?.PlayItemCollect();
     }
 
     void Pulse() => HapticPulse.Vibrate(Settings);

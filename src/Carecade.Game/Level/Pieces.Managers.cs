@@ -78,6 +78,7 @@ public sealed partial class Pieces
             Unlock = Source(Clips.Unlock),
             MoneyCollect = Source(Clips.Money),
             Recover = Source(Clips.Recover),
+            Tick = sound.Add(new AudioSource { Clip = Clips.Click, Volume = 0.35f }),
         });
     }
 }
