@@ -21,9 +21,10 @@ public sealed class LongPlayTests
     public void Twenty_minutes_of_play_with_a_relaunch_halfway_keep_every_rule()
     {
         var folder = Directory.CreateTempSubdirectory("carecade-longplay-");
+        SoakSession? session = null;
         try
         {
-            var session = new SoakSession(SettingsStore.Open(Path.Combine(folder.FullName, "settings.json")));
+            session = new SoakSession(SettingsStore.Open(Path.Combine(folder.FullName, "settings.json")));
 
             // The tutorial, by the same rules as the rest of the game, well within a few minutes.
             Assert.True(session.RunUntil(() => session.TutorialDoneAt >= 0, 3 * Minute), session.Fault ?? "the tutorial is not over after 3 minutes\n" + session.Describe());
@@ -56,6 +57,7 @@ public sealed class LongPlayTests
         }
         finally
         {
+            session?.Settings.Dispose();
             folder.Delete(recursive: true);
         }
     }
