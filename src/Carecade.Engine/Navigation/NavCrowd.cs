@@ -26,6 +26,9 @@ internal sealed class NavCrowd
     const int ReplanCooldownSteps = 10;
     const int MaxContacts = 8;
 
+    /// <summary>Below this many live agents one pass over every pair is cheaper than sorting them into cells.</summary>
+    internal const int DefaultGridFrom = 48;
+
     readonly NavigationWorld _world;
     readonly List<NavAgent> _live = [];
     Vector2[] _pos = [];
@@ -39,6 +42,9 @@ internal sealed class NavCrowd
     Vector2[] _heading = [];
     float[] _speed = [];
     int[] _next = [];
+    int[] _near = [];
+    readonly NavNeighbourGrid _neighbours = new();
+    bool _gridThisStep;
 
     readonly Vector2[] _contactNormal = new Vector2[MaxContacts];
     readonly int[] _contactAgent = new int[MaxContacts];
@@ -47,6 +53,9 @@ internal sealed class NavCrowd
     readonly float[] _brakeGap = new float[MaxContacts];
 
     public NavCrowd(NavigationWorld world) => _world = world;
+
+    /// <summary>Live agents from which neighbours are found through the grid; the positions are the same either way.</summary>
+    public int GridFrom { get; set; } = DefaultGridFrom;
 
     public void Step(float dt)
     {
@@ -63,6 +72,7 @@ internal sealed class NavCrowd
         EnsureCapacity(n);
 
         for (var i = 0; i < n; i++) Prepare(i);
+        _gridThisStep = n >= GridFrom && BuildNeighbours(n);
         for (var i = 0; i < n; i++) Decide(i, dt);
         for (var i = 0; i < n; i++) Apply(i, dt);
     }
@@ -117,14 +127,17 @@ internal sealed class NavCrowd
             if (toward == Vector2.Zero) atEnd = true;
         }
         var walking = !atEnd;
-        var lookahead = MathF.Min(4f, (float.IsInfinity(acc) ? 0f : speedMax * speedMax / (2 * acc)) + 0.1f);
+        var lookahead = Lookahead(speedMax, acc);
 
         var contacts = 0;
         var brakes = 0;
         var solids = 0;
         var push = Vector2.Zero;
-        for (var j = 0; j < _live.Count; j++)
+        var near = _gridThisStep ? _neighbours.Near(i, _near) : -1;
+        var count = near >= 0 ? near : _live.Count;
+        for (var k = 0; k < count; k++)
         {
+            var j = near >= 0 ? _near[k] : k;
             if (j == i) continue;
             var other = _live[j];
             var d = _pos[j] - p;
@@ -266,6 +279,33 @@ internal sealed class NavCrowd
         _offPath[i] = offPath;
     }
 
+    static float Lookahead(float speedMax, float acc) =>
+        MathF.Min(4f, (float.IsInfinity(acc) ? 0f : speedMax * speedMax / (2 * acc)) + 0.1f);
+
+    /// <summary>
+    /// Sorts this step's agents into the neighbour grid, with cells as wide as the farthest any of them looks.
+    /// False when some radius or speed leaves that reach unbounded; the step then looks at every pair.
+    /// </summary>
+    bool BuildNeighbours(int n)
+    {
+        var radius = 0f;
+        var lookahead = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            var agent = _live[i];
+            var r = agent.Radius;
+            if (!float.IsFinite(r)) return false;
+            radius = MathF.Max(radius, r);
+            var speedMax = float.IsFinite(agent.Speed) && agent.Speed > 0 ? agent.Speed : 0f;
+            var acc = float.IsFinite(agent.Acceleration) && agent.Acceleration > 0 ? agent.Acceleration : float.PositiveInfinity;
+            var l = Lookahead(speedMax, acc);
+            if (float.IsNaN(l)) return false;
+            lookahead = MathF.Max(lookahead, l);
+        }
+        _neighbours.Build(_pos.AsSpan(0, n), 2 * radius + lookahead);
+        return true;
+    }
+
     /// <summary>Walks the given length along the path's corners from p, passing corners as they are reached.</summary>
     static Vector2 WalkPath(NavAgent agent, Vector2 p, float length, ref int next, ref Vector2 heading)
     {
@@ -404,5 +444,6 @@ internal sealed class NavCrowd
         _heading = new Vector2[size];
         _speed = new float[size];
         _next = new int[size];
+        _near = new int[size];
     }
 }
