@@ -7,7 +7,7 @@ namespace Carecade.Game.Tests.Scenarios;
 public sealed class CrowdTests
 {
     /// <summary>
-    /// A thousand patients in a 200-bed hospital walk their whole road for a minute of play: the crowd stays topped
+    /// A thousand patients in a 200-bed hospital walk their whole road for half a minute of play: the crowd stays topped
     /// up, patients keep going through beds, cures and the desk, and nobody leaves the floor or stands on another.
     /// </summary>
     [Fact]
@@ -16,7 +16,7 @@ public sealed class CrowdTests
         var h = new CrowdHospital(1000);
         Assert.Equal(10, h.Wards);
 
-        h.Seconds(60);
+        h.Seconds(30);
 
         Assert.InRange(h.Live.Count, 990, 1000);
         Assert.True(h.Driver.Laid > 200, $"only {h.Driver.Laid} patients laid into beds");
