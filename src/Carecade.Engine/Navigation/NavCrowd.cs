@@ -343,20 +343,28 @@ internal sealed class NavCrowd
         agent.RestingAtEnd = _atEnd[i];
         agent.Velocity = new Vector3(to.X - from.X, 0, to.Y - from.Y) / dt;
 
-        if ((to - from).LengthSquared() > 1e-12f)
-        {
-            var grid = _world.Grid;
-            var y = node.Position.Y;
-            if (grid.WalkableCount > 0)
-            {
-                var cell = grid.WalkableCellAt(new Vector3(to.X, 0, to.Y));
-                if (cell >= 0) y = grid.FloorY(cell) + agent.BaseOffset;
-            }
-            node.Position = new Vector3(to.X, y, to.Y);
-        }
-
+        var moves = (to - from).LengthSquared() > 1e-12f;
         var heading = _heading[i];
-        if (heading != Vector2.Zero && _speed[i] > 0) Face(agent, heading, dt);
+        var turns = heading != Vector2.Zero && _speed[i] > 0;
+        if (moves || turns)
+        {
+            // One pose write: the node's subtree (a whole character model) hears of the move once.
+            var position = node.Position;
+            if (moves)
+            {
+                var grid = _world.Grid;
+                var y = position.Y;
+                if (grid.WalkableCount > 0)
+                {
+                    var cell = grid.WalkableCellAt(new Vector3(to.X, 0, to.Y));
+                    if (cell >= 0) y = grid.FloorY(cell) + agent.BaseOffset;
+                }
+                position = new Vector3(to.X, y, to.Y);
+            }
+            if (!turns) node.Position = position;
+            else if (!moves) node.Rotation = Facing(agent, heading, dt);
+            else node.SetPositionAndRotation(position, Facing(agent, heading, dt));
+        }
         agent.LastWritten = node.Position;
 
         var corners = agent.Corners;
@@ -372,13 +380,13 @@ internal sealed class NavCrowd
         }
     }
 
-    static void Face(NavAgent agent, Vector2 heading, float dt)
+    /// <summary>The node's rotation turned (yaw only) toward the heading by at most one step's turn.</summary>
+    static Quaternion Facing(NavAgent agent, Vector2 heading, float dt)
     {
-        var node = agent.Node;
         var yaw = MathF.Atan2(heading.X, heading.Y) * MathX.Rad2Deg;
         var target = MathX.FromEuler(0, yaw, 0);
         var turn = float.IsFinite(agent.AngularSpeed) && agent.AngularSpeed > 0 ? agent.AngularSpeed * dt : 360f;
-        node.Rotation = MathX.RotateTowards(MathX.YawOnly(node.Rotation), target, turn);
+        return MathX.RotateTowards(MathX.YawOnly(agent.Node.Rotation), target, turn);
     }
 
     /// <summary>Moves on walkable cells only, sliding along the edge of the grid where the way is blocked.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Carecade.Engine;
 
@@ -101,6 +102,7 @@ internal sealed class NavGrid
     /// The walkable cell nearest to p, searched in growing square rings; the point is p clamped into that cell.
     /// False when nothing is walkable.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool TryNearestWalkable(Vector3 p, out int cell, out Vector3 point)
     {
         cell = -1;
@@ -161,6 +163,7 @@ internal sealed class NavGrid
     /// Whether the straight segment from a to b (floor plane) crosses walkable cells only. Every cell the segment
     /// touches counts; where it passes exactly through a cell corner both side cells must be walkable too.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool LineOfSight(Vector3 a, Vector3 b)
     {
         var ax = (a.X - OriginX) / CellSize;

@@ -28,6 +28,7 @@ public sealed class NavigationWorld
     internal NavGrid Grid { get; } = new();
     internal List<NavAgent> Agents => _agents;
     internal NavCrowd Crowd => _crowd;
+    internal NavPathfinder Pathfinder => _pathfinder;
 
     /// <summary>The grid has been baked at least once.</summary>
     public bool IsBaked { get; private set; }
