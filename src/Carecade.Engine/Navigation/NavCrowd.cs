@@ -87,9 +87,10 @@ internal sealed class NavCrowd
             // Someone moved the node: stand where it was put (on the grid) and plan from there.
             agent.NeedsPlacement = true;
             if (agent.HasDestination) agent.NeedsPlan = true;
+            agent.PlanDeferred = false;
         }
         if (agent.NeedsPlacement) _world.Place(agent);
-        if (agent.NeedsPlan && agent.HasDestination) _world.Plan(agent);
+        if (agent.NeedsPlan && agent.HasDestination && (!agent.PlanDeferred || _world.TakeDeferredPlan())) _world.Plan(agent);
         if (agent.ReplanCooldown > 0) agent.ReplanCooldown--;
 
         var p = NavigationWorld.Flat2(agent.Node.Position);

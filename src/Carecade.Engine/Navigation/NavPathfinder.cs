@@ -27,15 +27,24 @@ internal sealed class NavPathfinder
 
     /// <summary>
     /// Fills <paramref name="corners"/> with a smoothed path from start to goal, both included (start first). When
-    /// the goal cannot be reached the path ends at the reachable cell nearest to it. Returns whether it was reached.
+    /// the goal cannot be reached the path ends at the reachable cell nearest to it (by the search's distance, ties
+    /// to the lowest cell index). Returns whether it was reached.
     /// </summary>
     public bool FindPath(NavGrid grid, Vector3 start, int startCell, Vector3 goal, int goalCell, List<Vector3> corners)
     {
         corners.Clear();
-        var reached = Search(grid, startCell, goalCell, out var endCell);
-        var end = reached ? goal : grid.ClampInto(endCell, goal);
-        Smooth(grid, start, end, corners);
-        return reached;
+        var region = grid.RegionOf(startCell);
+        if (grid.RegionOf(goalCell) != region)
+        {
+            // Cut off from the goal: head for the reachable cell nearest to it, found without flooding the floor.
+            var nearest = grid.NearestInRegion(goalCell, region);
+            Search(grid, startCell, nearest, out var endCell);
+            Smooth(grid, start, grid.ClampInto(endCell, goal), corners);
+            return false;
+        }
+        Search(grid, startCell, goalCell, out _);
+        Smooth(grid, start, goal, corners);
+        return true;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
