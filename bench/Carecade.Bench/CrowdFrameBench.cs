@@ -26,4 +26,12 @@ public class CrowdFrameBench
 
     [Benchmark]
     public void Frame() => _hospital.Scene.Frame(1f / 60f);
+
+    /// <summary>A frame in which the walkable grid is rebuilt, as when an area opens, with the crowd walking.</summary>
+    [Benchmark]
+    public void FrameWithBake()
+    {
+        _hospital.Scene.Navigation.RequestBake();
+        _hospital.Scene.Frame(1f / 60f);
+    }
 }

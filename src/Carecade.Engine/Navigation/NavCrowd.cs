@@ -372,13 +372,36 @@ internal sealed class NavCrowd
         if (corners.Count == 0) return;
         agent.Remaining = Vector2.Distance(to, NavigationWorld.Flat2(corners[agent.NextCorner])) + agent.LengthAfter[agent.NextCorner];
 
-        // Pushed or slid off the straight line: make sure the next corner is still in sight, or plan afresh.
+        // Pushed or slid off the straight line: make sure the next corner is still in sight, else rejoin the path
+        // it left, or plan afresh when no corner of it can be seen.
         if (_offPath[i] && !agent.Resting && agent.ReplanCooldown == 0 && _world.Grid.WalkableCount > 0
             && !_world.Grid.LineOfSight(new Vector3(to.X, 0, to.Y), corners[agent.NextCorner]))
         {
-            _world.Plan(agent);
+            if (!Rejoin(agent, to)) _world.Plan(agent);
             agent.ReplanCooldown = ReplanCooldownSteps;
         }
+    }
+
+    const int RejoinLookAhead = 3;
+
+    /// <summary>
+    /// Heads for a corner of the current path that is in sight: one of the next few after the lost one, else the
+    /// corner it last passed (from which the lost one is in sight again). False when none can be seen.
+    /// </summary>
+    bool Rejoin(NavAgent agent, Vector2 at)
+    {
+        var grid = _world.Grid;
+        var corners = agent.Corners;
+        var here = new Vector3(at.X, 0, at.Y);
+        var last = Math.Min(corners.Count - 1, agent.NextCorner + RejoinLookAhead);
+        var k = -1;
+        for (var c = agent.NextCorner + 1; c <= last && k < 0; c++)
+            if (grid.LineOfSight(here, corners[c])) k = c;
+        if (k < 0 && agent.NextCorner > 0 && grid.LineOfSight(here, corners[agent.NextCorner - 1])) k = agent.NextCorner - 1;
+        if (k < 0) return false;
+        agent.NextCorner = k;
+        agent.Remaining = Vector2.Distance(at, NavigationWorld.Flat2(corners[k])) + agent.LengthAfter[k];
+        return true;
     }
 
     /// <summary>The node's rotation turned (yaw only) toward the heading by at most one step's turn.</summary>
