@@ -51,19 +51,31 @@ public sealed partial class Pieces
     /// The game manager, on the object built by <see cref="ManagerObject"/>. That object comes first in the scene, so
     /// the manager's creation still runs before every other object's.
     /// </summary>
-    public GameManager GameManager(Managers managers, PlayerCharacter player, int maxPatients, int upgradePrice) =>
+    public GameManager GameManager(Managers managers, PlayerCharacter player, GameTuning tuning) =>
         managers.Object.Add(new GameManager
         {
-            MaxPatients = maxPatients,
-            UpgradePrice = upgradePrice,
+            MaxPatients = tuning.MaxPatients,
+            UpgradePrice = tuning.UpgradePrice,
+            CashierPrice = tuning.CashierPrice,
+            BundleValue = tuning.BundleValue,
             MoneyTemplate = Templates.Money,
             Player = player,
             ExitDoor = managers.ExitDoor,
             Ground = managers.Ground,
         });
 
-    /// <summary>The sound manager: one source for the music and one for each effect.</summary>
-    public SoundPlayer SoundManager()
+    /// <summary>The game's feel: coins, rising numbers, shake, markers and the pop-ins, with their burst.</summary>
+    public void Feel()
+    {
+        var feel = Root(Scene, "Feel");
+        feel.Add(new FeelEffects());
+        var burst = Empty(feel, "UnlockBurst", V(0, 0, 0));
+        var effect = burst.Add(new ParticleEffect { Color = Color.FromHex(0x7CE3A4), Count = 40, Duration = 0.8f });
+        feel.Add(new PopInEffects { Burst = effect });
+    }
+
+    /// <summary>The sound player: one source for the music and one for each effect.</summary>
+    public SoundPlayer SoundPlayer()
     {
         var sound = Root(Scene, "SoundManager");
         AudioSource Source(string clip, bool loop = false) => sound.Add(new AudioSource { Clip = clip, Loop = loop });
@@ -76,6 +88,7 @@ public sealed partial class Pieces
             Unlock = Source(Clips.Unlock),
             MoneyCollect = Source(Clips.Money),
             Recover = Source(Clips.Recover),
+            Tick = sound.Add(new AudioSource { Clip = Clips.Click, Volume = 0.35f }),
         });
     }
 }

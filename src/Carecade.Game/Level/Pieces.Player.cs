@@ -3,6 +3,7 @@ using Carecade.Engine;
 using Carecade.Game.GameState;
 using Carecade.Game.Level.Models;
 using Carecade.Game.Player;
+using Carecade.Game.Presentation;
 using static Carecade.Game.Level.Parts;
 
 namespace Carecade.Game.Level;
@@ -32,10 +33,10 @@ public sealed partial class Pieces
             RotationSpeed = 720f,
             Animator = animator,
             PatientDropPoint = drop.Node,
-            ProbeRadius = 1.5f,
             CollectEffect = collect,
             TouchMovementThreshold = 12f,
         });
+        player.Add(new StackSway { Player = character });
         if (Dressed) PlayerModel.Dress(player, animator);
         return character;
     }
