@@ -64,8 +64,8 @@ public sealed class CrowdHospital
                 }
             }
             Player = Pieces.Player(new Vector3(width - 1, 1.06f, depth / 2 - 1));
-            Game = Pieces.GameManager(managers, Player, maxPatients: patients, upgradePrice: 1000);
-            Pieces.SoundManager();
+            Game = Pieces.GameManager(managers, Player, Layout.Data.Game with { MaxPatients = patients });
+            Pieces.SoundPlayer();
             Spawner = managers.Spawner;
             Driver = managers.Object.Add(new CrowdDriver { Target = patients, Wards = places, Player = Player });
         }
