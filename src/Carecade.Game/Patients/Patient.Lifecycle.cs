@@ -128,7 +128,7 @@ public sealed partial class Patient
         // Most steps of most patients the probe can change nothing: the player is out of reach (or the status pays
         // it no heed) and the pick-up timer is already stopped. Then the query is skipped; ProbeHits and
         // ProbeHitCount keep the last probe that ran.
-        if (StopFillChangesNothing() && !MayFindPlayer()) return;
+        if (!ProbeEveryStep && StopFillChangesNothing() && !MayFindPlayer()) return;
         ProbeHitCount = Scene.Physics.OverlapSphere(ProbeOrigin, ProbeRadius, ProbeHits);
         var playerLayer = Scene.Layers.NameToLayer(LayerNames.Player);
         for (var i = 0; i < ProbeHitCount; i++)
