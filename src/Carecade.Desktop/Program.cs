@@ -9,16 +9,16 @@ public static class Program
 {
     /// <summary>
     /// Opens the game window on the hospital and runs it until the window closes; the settings are saved on the way
-    /// out. Returns the process exit code.
+    /// out. <c>--msaa</c> or <c>--no-msaa</c> forces anti-aliasing on or off. Returns the process exit code.
     /// </summary>
-    public static int Main()
+    public static int Main(string[] args)
     {
         var settingsPath = SettingsStore.DefaultPath();
         // Disposing the file takes its sink away again.
         using var logFile = LogFile.BesideSettings(settingsPath);
         Log.AddSink(logFile.Write);
         var settings = SettingsStore.Open(settingsPath);
-        using var app = new DesktopApp(Hospital.Build, settings);
+        using var app = new DesktopApp(Hospital.Build, settings) { Antialias = Antialiasing.FromOptions(args) };
         if (!app.Open()) return 1;
         // Ctrl+C or a polite kill ends the loop like closing the window, so the settings are still saved.
         var quit = false;

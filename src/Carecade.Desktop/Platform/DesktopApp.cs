@@ -54,10 +54,17 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Frames drawn so far (skipped ones, minimised or at zero size, not counted).</summary>
     public long DrawnFrames { get; private set; }
 
+    /// <summary>4× MSAA on or off; null (the default) lets the stored setting, then the graphics device, decide.</summary>
+    public bool? Antialias { get; set; }
+
+    /// <summary>Whether the open window draws with MSAA.</summary>
+    public bool Antialiased { get; private set; }
+
     internal UiScreen Ui => _ui;
     internal CameraView Camera => _camera;
     internal ScreenSize Screen => _open ? new ScreenSize(GetScreenWidth(), GetScreenHeight()) : default;
     internal int DrawnMeshes => _renderer?.DrawnMeshes ?? 0;
+    internal SceneRenderer? Renderer => _renderer;
 
     Scene Build(Action<Scene> build, SettingsStore? settings = null)
     {
@@ -80,12 +87,19 @@ public sealed class DesktopApp : IDisposable
     {
         if (_open) return true;
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        InitWindow(StartWidth, StartHeight, Title);
-        if (!IsWindowReady())
+        var wanted = Antialias ?? Antialiasing.FromSettings(_settings);
+        if (!OpenWindow(wanted ?? false)) return false;
+        if (wanted is null)
         {
-            Log.Write("Could not open a window (is there a display?).");
-            return false;
+            // The device decides: the renderer's name is known only once a context exists, so a hardware GPU gets
+            // its window opened again with MSAA.
+            var renderer = Antialiasing.RendererName();
+            if (renderer is not null && !Antialiasing.IsSoftware(renderer))
+            {
+                CloseWindow();
+                if (!OpenWindow(true)) return false;
+            }
+            Log.Write("Graphics: " + (renderer ?? "unknown renderer") + ", MSAA " + (Antialiased ? "on" : "off") + ".");
         }
         _open = true;
         SetWindowMinSize(1, 1);
@@ -96,6 +110,20 @@ public sealed class DesktopApp : IDisposable
         _audio.Start();
         _audio.Register(Scene);
         Log.Write("Carecade window open.");
+        return true;
+    }
+
+    bool OpenWindow(bool antialias)
+    {
+        var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
+        SetConfigFlags(antialias ? flags | ConfigFlags.Msaa4xHint : flags);
+        InitWindow(StartWidth, StartHeight, Title);
+        if (!IsWindowReady())
+        {
+            Log.Write("Could not open a window (is there a display?).");
+            return false;
+        }
+        Antialiased = antialias;
         return true;
     }
 
