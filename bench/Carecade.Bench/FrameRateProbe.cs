@@ -62,6 +62,15 @@ public static class FrameRateProbe
         var renderer = app.Renderer!;
         var (parts, draws, triangles) = (renderer.DrawnMeshes, renderer.DrawCalls, renderer.Triangles);
         var rss = Environment.WorkingSet / (1024.0 * 1024.0);
+        var gc = GC.GetGCMemoryInfo();
+
+        // The renderer's own CPU work per frame: culling, tessellation choice and filling the batches.
+        for (var i = 0; i < WarmUpFrames; i++) renderer.Gather(app.Scene, app.Camera, app.Screen);
+        var gatherStart = Stopwatch.GetTimestamp();
+        var gatherAllocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++) renderer.Gather(app.Scene, app.Camera, app.Screen);
+        gatherAllocated = GC.GetAllocatedBytesForCurrentThread() - gatherAllocated;
+        var gatherMs = Stopwatch.GetElapsedTime(gatherStart).TotalMilliseconds / frames;
 
         using var bare = new FrameRateBare(renderer, app.Camera);
         for (var i = 0; i < WarmUpFrames; i++) bare.DrawFrame();
@@ -78,7 +87,7 @@ public static class FrameRateProbe
         Row("Carecade (whole frame)", engine, draws);
         Row("raylib bare (same draw list)", raylib, bare.DrawCalls);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"parts {parts}, allocated {allocated / (double)Math.Max(1, engine.Frames):F1} B per frame over {engine.Frames} frames"));
+            $"parts {parts}, gathering {gatherMs:F3} ms and {gatherAllocated / (double)frames:F1} B a frame, GC committed {gc.TotalCommittedBytes / 1048576.0:F1} MB, live {GC.GetTotalMemory(false) / 1048576.0:F1} MB, allocated {allocated / (double)Math.Max(1, engine.Frames):F1} B per frame over {engine.Frames} frames"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"frame-rate: game {engine.FramesPerSecond:F1} fps, bare {raylib.FramesPerSecond:F1} fps, draws {draws}, triangles {triangles}, rss {rss:F0} MB, first frame {firstFrame:F2} s"));
         return 0;

@@ -16,6 +16,11 @@ internal sealed unsafe class DrawBatch : IDisposable
     readonly List<BatchChunk> _chunks = [];
     int _current;
 
+    /// <param name="chunkVertices">Vertices one draw call holds; a frame that needs more takes more chunks.</param>
+    public DrawBatch(int chunkVertices) => ChunkVertices = Math.Clamp(chunkVertices, 0, BatchChunk.MostVertices);
+
+    public int ChunkVertices { get; }
+
     /// <summary>Triangles gathered since the last <see cref="Clear"/>.</summary>
     public int Triangles { get; private set; }
 
@@ -114,34 +119,50 @@ internal sealed unsafe class DrawBatch : IDisposable
     {
         while (true)
         {
-            if (_current == _chunks.Count) _chunks.Add(new BatchChunk());
+            if (_current == _chunks.Count) _chunks.Add(new BatchChunk(Math.Max(ChunkVertices, vertices)));
             var chunk = _chunks[_current];
             if (chunk.Fits(vertices, indices)) return chunk;
             _current++;
         }
     }
 
-    /// <summary>Uploads what was gathered and draws it, one call per filled chunk.</summary>
-    public void Draw(RMaterial material, bool texCoords)
+    /// <summary>Sends what was gathered to the GPU.</summary>
+    public void Upload()
+    {
+        foreach (var chunk in Filled) chunk.Upload();
+    }
+
+    /// <summary>Draws what was last uploaded, one call per filled chunk.</summary>
+    public void Draw(RMaterial material)
     {
         DrawCalls = 0;
-        for (var i = 0; i <= _current && i < _chunks.Count; i++)
+        foreach (var chunk in Filled)
         {
-            var chunk = _chunks[i];
-            if (chunk.Indices == 0) continue;
-            chunk.Upload(texCoords);
             DrawMesh(chunk.Filled, material, Matrix4x4.Identity);
             DrawCalls++;
         }
     }
 
-    /// <summary>Copies of what was gathered (positions, normals, colours, indices per chunk), for drawing it elsewhere.</summary>
-    public IEnumerable<BatchChunk> Filled
+    /// <summary>The chunks holding triangles, in order.</summary>
+    public FilledChunks Filled => new(_chunks, _current);
+
+    /// <summary>An allocation-free walk over the filled chunks.</summary>
+    public readonly struct FilledChunks(List<BatchChunk> chunks, int last)
     {
-        get
+        public Enumerator GetEnumerator() => new(chunks, last);
+
+        public struct Enumerator(List<BatchChunk> chunks, int last)
         {
-            for (var i = 0; i <= _current && i < _chunks.Count; i++)
-                if (_chunks[i].Indices > 0) yield return _chunks[i];
+            int _index = -1;
+
+            public readonly BatchChunk Current => chunks[_index];
+
+            public bool MoveNext()
+            {
+                while (++_index <= last && _index < chunks.Count)
+                    if (chunks[_index].Indices > 0) return true;
+                return false;
+            }
         }
     }
 

@@ -16,6 +16,8 @@ internal sealed class LitShader : IDisposable
     public const int ModeShapes = 0;
     public const int ModeBlob = 2;
 
+    // Lighting is worked out per vertex: parts are tessellated for their size on screen, so per-pixel lighting would
+    // look the same and cost every pixel on a software rasteriser.
     const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -26,36 +28,45 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec2 fragTexCoord;
-        out vec2 fragTexCoord2;
-        out vec4 fragColor;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragTexCoord = vertexTexCoord;
-            fragTexCoord2 = vertexTexCoord2;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    const string FragmentSource = """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec2 fragTexCoord;
-        in vec2 fragTexCoord2;
-        in vec4 fragColor;
         uniform vec4 colDiffuse;
-        uniform int mode;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 skyColor;
         uniform vec3 groundColor;
         uniform vec3 viewPosition;
+        out vec2 fragTexCoord;
+        out vec2 fragTexCoord2;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragTexCoord2 = vertexTexCoord2;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 albedo = vertexColor * colDiffuse;
+            if (vertexTexCoord.x > 0.5)
+            {
+                fragColor = albedo;
+                return;
+            }
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 v = normalize(viewPosition - position);
+            // Surfaces are lit from the side that faces the viewer.
+            if (dot(n, v) < 0.0) n = -n;
+            float sun = max(dot(n, sunDirection), 0.0);
+            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.10;
+            vec3 c = albedo.rgb * (ambient + sunColor * sun) + vec3(rim);
+            fragColor = vec4(min(c, vec3(1.0)), albedo.a);
+        }
+        """;
+
+    const string FragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec2 fragTexCoord2;
+        in vec4 fragColor;
+        uniform int mode;
         uniform float blobSoft;
         out vec4 finalColor;
 
@@ -65,35 +76,22 @@ internal sealed class LitShader : IDisposable
             {
                 // Signed distance to the footprint in metres, faded over blobSoft outside its edge.
                 vec2 p = fragTexCoord;
-                vec2 blobInner = fragTexCoord2;
+                vec2 inner = fragTexCoord2;
                 float d;
                 if (fragColor.r > 0.5)
                 {
-                    vec2 q = abs(p) - blobInner;
+                    vec2 q = abs(p) - inner;
                     d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0);
                 }
                 else
                 {
-                    d = (length(p / max(blobInner, vec2(0.01))) - 1.0) * min(blobInner.x, blobInner.y);
+                    d = (length(p / max(inner, vec2(0.01))) - 1.0) * min(inner.x, inner.y);
                 }
                 float a = 1.0 - smoothstep(-blobSoft * 0.6, blobSoft, d);
                 finalColor = vec4(0.08, 0.1, 0.16, a * fragColor.a);
                 return;
             }
-            vec4 albedo = fragColor * colDiffuse;
-            if (fragTexCoord.x > 0.5)
-            {
-                finalColor = albedo;
-                return;
-            }
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            float sun = max(dot(n, sunDirection), 0.0);
-            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-            vec3 v = normalize(viewPosition - fragPosition);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.10;
-            vec3 c = albedo.rgb * (ambient + sunColor * sun) + vec3(rim);
-            finalColor = vec4(min(c, vec3(1.0)), albedo.a);
+            finalColor = fragColor;
         }
         """;
 

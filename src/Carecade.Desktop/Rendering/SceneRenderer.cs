@@ -16,7 +16,7 @@ namespace Carecade.Desktop;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     // The world matrix is worked out once a frame and serves both the mesh and its shadow.
-    readonly record struct Item(MeshRenderer Renderer, Matrix4x4 World, float Distance);
+    readonly record struct Item(MeshRenderer Renderer, Matrix4x4 World, float Distance, bool Settled = false);
 
     static readonly Comparison<Item> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
 
@@ -27,9 +27,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly List<Item> _seeThrough = [];
     readonly List<ParticleEffect> _effects = [];
     readonly ShapePart[] _parts = new ShapePart[ShapeParts.MaximumParts];
-    readonly DrawBatch _opaqueBatch = new();
-    readonly DrawBatch _shadowBatch = new();
-    readonly DrawBatch _seeThroughBatch = new();
+    // Sized for the fully bought hospital's moving parts; a busier frame takes another chunk (one more draw).
+    readonly DrawBatch _opaqueBatch = new(16_000);
+    readonly DrawBatch _shadowBatch = new(1_024);
+    readonly DrawBatch _seeThroughBatch = new(4_096);
+    readonly StaticBatches _static;
     ViewFrustum _frustum;
     CameraView _camera;
     float _focalPixels;
@@ -39,22 +41,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RColor.White;
+        _static = new StaticBatches((mesh, world) => _shapes.For(mesh, Level(world)));
     }
 
     /// <summary>Parts gathered in the last frame (capsule parts count one each).</summary>
     public int DrawnMeshes { get; private set; }
 
     /// <summary>Triangles drawn in the last frame.</summary>
-    public int Triangles => _opaqueBatch.Triangles + _shadowBatch.Triangles + _seeThroughBatch.Triangles;
+    public int Triangles => _static.Triangles + _opaqueBatch.Triangles + _shadowBatch.Triangles + _seeThroughBatch.Triangles;
 
     /// <summary>Draw calls the scene took in the last frame.</summary>
-    public int DrawCalls => _opaqueBatch.DrawCalls + _shadowBatch.DrawCalls + _seeThroughBatch.DrawCalls;
+    public int DrawCalls => _static.DrawCalls + _opaqueBatch.DrawCalls + _shadowBatch.DrawCalls + _seeThroughBatch.DrawCalls;
+
+    /// <summary>Floor regions of merged still renderers rebuilt so far.</summary>
+    public int StaticRebuilds => _static.Rebuilds;
 
     /// <summary>The batches of the last frame, in drawing order, for drawing the same list elsewhere.</summary>
     internal IEnumerable<(DrawBatch Batch, bool Shadows)> Batches
     {
         get
         {
+            foreach (var region in _static.Batches) yield return (region, false);
             yield return (_opaqueBatch, false);
             yield return (_shadowBatch, true);
             yield return (_seeThroughBatch, false);
@@ -68,18 +75,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         BeginMode3D(camera.ToRaylib());
         _shader.BeginFrame(camera.Position);
         _shader.SetMode(LitShader.ModeShapes);
-        _opaqueBatch.Draw(_material, texCoords: true);
+        _static.Draw(_material, _frustum);
+        _opaqueBatch.Draw(_material);
         if (_shader.IsValid)
         {
             Rlgl.DisableDepthMask();
             Rlgl.DisableBackfaceCulling();
             _shader.SetMode(LitShader.ModeBlob);
-            _shadowBatch.Draw(_material, texCoords: true);
+            _shadowBatch.Draw(_material);
             Rlgl.EnableBackfaceCulling();
             Rlgl.EnableDepthMask();
             _shader.SetMode(LitShader.ModeShapes);
         }
-        _seeThroughBatch.Draw(_material, texCoords: true);
+        _seeThroughBatch.Draw(_material);
         EndMode3D();
     }
 
@@ -89,18 +97,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _camera = camera;
         _frustum = ViewFrustum.Of(camera, screen.Aspect);
         _focalPixels = screen.Height * 0.5f / MathF.Tan(camera.FieldOfView * MathX.Deg2Rad * 0.5f);
+        _static.BeginFrame();
         Collect(scene, camera.Position);
+        _static.EndFrame(camera.Position);
         DrawnMeshes = 0;
         _opaqueBatch.Clear();
         _shadowBatch.Clear();
         _seeThroughBatch.Clear();
-        foreach (var item in _opaque) AddRenderer(_opaqueBatch, item);
+        foreach (var item in _opaque)
+            if (!item.Settled) AddRenderer(_opaqueBatch, item);
         var lift = 0.02f;
         foreach (var item in _opaque) AddShadow(item, ref lift);
         foreach (var item in _seeThrough) AddShadow(item, ref lift);
         _seeThrough.Sort(FarToNear);
         foreach (var item in _seeThrough) AddRenderer(_seeThroughBatch, item);
         foreach (var effect in _effects) AddBurst(effect);
+        _opaqueBatch.Upload();
+        _shadowBatch.Upload();
+        _seeThroughBatch.Upload();
     }
 
     void Collect(Scene scene, Vector3 eye)
@@ -120,8 +134,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 {
                     case MeshRenderer { Enabled: true } r when !r.Material.Invisible:
                         var world = obj.Node.WorldMatrix;
-                        if (!InView(r.Shape, world)) break;
-                        if (r.Material.Color.A >= 1f) _opaque.Add(new Item(r, world, 0f));
+                        // Still, opaque renderers are drawn from the merged batches; their shadows stay per frame.
+                        if (r.Material.Color.A >= 1f && _static.Track(r, world)) _opaque.Add(new Item(r, world, 0f, Settled: true));
+                        else if (!InView(r.Shape, world)) break;
+                        else if (r.Material.Color.A >= 1f) _opaque.Add(new Item(r, world, 0f));
                         else _seeThrough.Add(new Item(r, world, Vector3.DistanceSquared(eye, obj.Node.Position)));
                         break;
                     case ParticleEffect { IsPlaying: true } e:
@@ -240,6 +256,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         MemFree(_material.Maps);
+        _static.Dispose();
         _opaqueBatch.Dispose();
         _shadowBatch.Dispose();
         _seeThroughBatch.Dispose();
