@@ -82,6 +82,15 @@ internal sealed unsafe class FrameRateBare : IDisposable
         EndDrawing();
     }
 
+    /// <summary>The sky alone: what a frame costs before anything is drawn in it.</summary>
+    public static void DrawEmptyFrame()
+    {
+        BeginDrawing();
+        ClearBackground(SkyBottom);
+        DrawRectangleGradientV(0, 0, GetScreenWidth(), GetScreenHeight(), SkyTop, SkyBottom);
+        EndDrawing();
+    }
+
     public void Dispose()
     {
         foreach (var (mesh, _) in _meshes) UnloadMesh(mesh);

@@ -4,6 +4,7 @@ using Carecade.Desktop;
 using Carecade.Engine;
 using Carecade.Game.GameState;
 using Carecade.Game.Level;
+using Carecade.Game.Patients;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -61,6 +62,10 @@ public static class FrameRateProbe
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var renderer = app.Renderer!;
         var (parts, draws, triangles) = (renderer.DrawnMeshes, renderer.DrawCalls, renderer.Triangles);
+        var player = app.Scene.Find("Player");
+        var patient = app.Scene.FindObjectOfType<Patient>()?.Object;
+        var characters = string.Create(CultureInfo.InvariantCulture,
+            $"triangles per character: player {(player is null ? 0 : renderer.TrianglesOf(player))}, a patient {(patient is null ? 0 : renderer.TrianglesOf(patient))}");
         var rss = Environment.WorkingSet / (1024.0 * 1024.0);
         var gc = GC.GetGCMemoryInfo();
 
@@ -80,16 +85,24 @@ public static class FrameRateProbe
             return true;
         });
 
+        var empty = Measure(times, () =>
+        {
+            FrameRateBare.DrawEmptyFrame();
+            return true;
+        });
+
         Console.WriteLine("Frame rate, " + frames + " frames after " + WarmUpFrames + " warm-up, window "
             + GetScreenWidth() + " x " + GetScreenHeight() + ", vsync off, MSAA " + (app.Antialiased ? "on" : "off"));
         Console.WriteLine("| Run | Frames/s | Mean ms | 95th pct ms | Draws |");
         Console.WriteLine("|---|---:|---:|---:|---:|");
         Row("Carecade (whole frame)", engine, draws);
         Row("raylib bare (same draw list)", raylib, bare.DrawCalls);
+        Row("empty frame (sky only)", empty, 0);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"parts {parts}, gathering {gatherMs:F3} ms and {gatherAllocated / (double)frames:F1} B a frame, GC committed {gc.TotalCommittedBytes / 1048576.0:F1} MB, live {GC.GetTotalMemory(false) / 1048576.0:F1} MB, allocated {allocated / (double)Math.Max(1, engine.Frames):F1} B per frame over {engine.Frames} frames"));
+        Console.WriteLine(characters);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frame-rate: game {engine.FramesPerSecond:F1} fps, bare {raylib.FramesPerSecond:F1} fps, draws {draws}, triangles {triangles}, rss {rss:F0} MB, first frame {firstFrame:F2} s"));
+            $"frame-rate: game {engine.FramesPerSecond:F1} fps, bare {raylib.FramesPerSecond:F1} fps, empty {empty.FramesPerSecond:F1} fps, draws {draws}, triangles {triangles}, rss {rss:F0} MB, first frame {firstFrame:F2} s"));
         return 0;
     }
 

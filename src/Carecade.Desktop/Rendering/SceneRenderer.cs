@@ -117,6 +117,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _seeThroughBatch.Upload();
     }
 
+    /// <summary>Triangles the active renderers under an object take at the detail the last frame chose (for the probe).</summary>
+    internal int TrianglesOf(SceneObject root)
+    {
+        var triangles = 0;
+        if (!root.ActiveInHierarchy) return 0;
+        foreach (var component in root.Components)
+        {
+            if (component is not MeshRenderer { Enabled: true } r || r.Material.Invisible) continue;
+            var count = ShapeParts.Build(r.Shape, root.Node.WorldMatrix, _parts);
+            for (var i = 0; i < count; i++) triangles += _shapes.For(_parts[i].Mesh, Level(_parts[i].World)).TriangleCount;
+        }
+        foreach (var child in root.Node.Children) triangles += TrianglesOf(child.Object);
+        return triangles;
+    }
+
     void Collect(Scene scene, Vector3 eye)
     {
         _opaque.Clear();
