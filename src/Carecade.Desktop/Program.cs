@@ -17,6 +17,9 @@ public static class Program
         // Disposing the file takes its sink away again.
         using var logFile = LogFile.BesideSettings(settingsPath);
         Log.AddSink(logFile.Write);
+        if (!DisplayUsable()) return 1;
+        using var saveLock = TakeSave(settingsPath);
+        if (saveLock is null) return 3;
         var settings = SettingsStore.Open(settingsPath);
         using var app = new DesktopApp(Hospital.Build, settings) { Antialias = Antialiasing.FromOptions(args) };
         if (!app.Open()) return 1;
@@ -42,9 +45,30 @@ public static class Program
         }
         finally
         {
-            settings.Save();
+            settings.Dispose();
         }
-        Log.Write("Carecade closed; settings saved.");
+        Log.Write(settings.IsNotSaving ? "Carecade closed; progress could not be saved." : "Carecade closed; settings saved.");
         return 0;
+    }
+
+    /// <summary>Says in plain words, on the console and in the log, what keeps a window from opening.</summary>
+    static bool DisplayUsable()
+    {
+        if (DisplayCheck.Problem() is not { } problem) return true;
+        Log.Write(problem);
+        return false;
+    }
+
+    /// <summary>
+    /// Takes the lock on the save, so two copies never write over each other's progress. A second copy says so in a
+    /// window and the log, and quits without touching the file.
+    /// </summary>
+    static SaveLock? TakeSave(string settingsPath)
+    {
+        if (SaveLock.TryTake(settingsPath) is { } taken) return taken;
+        const string Running = "Carecade is already running; this copy quits and leaves its progress alone.";
+        Log.Write(Running);
+        DesktopApp.ShowMessage("Carecade is already running.");
+        return null;
     }
 }

@@ -12,7 +12,7 @@ namespace Carecade.Testing;
 /// <summary>
 /// A small open ward built from the level's own pieces, bare (the game's components and objects, no looks): one
 /// 60 × 60 area with its walkable grid, the game manager's object with its companions and the patients' places,
-/// the player and the sound manager. A test adds what else it needs through <see cref="Pieces"/>,
+/// the player and the sound player. A test adds what else it needs through <see cref="Pieces"/>,
 /// in the build callback (one creation batch with the rest, as the level is built) or later inside
 /// <see cref="Scene.Building"/>. Frames hold exactly one physics step.
 /// </summary>
@@ -43,8 +43,8 @@ public sealed class SmallWard
             (Beds, Treatments, Spawner, Haptics, BedParent) =
                 (managers.Beds, managers.Treatments, managers.Spawner, managers.Haptics, managers.BedParent);
             Player = Pieces.Player(playerAt ?? PlayerStart);
-            Game = Pieces.GameManager(managers, Player, maxPatients: 7, upgradePrice);
-            Sound = Pieces.SoundManager();
+            Game = Pieces.GameManager(managers, Player, Layout.Data.Game with { UpgradePrice = upgradePrice });
+            Sound = Pieces.SoundPlayer();
             Spawner.Enabled = firstPatient;
             build?.Invoke(this);
         }

@@ -31,7 +31,7 @@ public sealed class PurchaseLog
         _upgradePrice = upgradePrice;
         foreach (var (id, _, price, _) in Layout.BedSpots) _flags.Add((SaveKeys.UnlockBedKey(id), $"bed {id}", price));
         foreach (var (id, _, price) in Layout.AreaSpots) _flags.Add((SaveKeys.UnlockAreaKey(id), id == 2 ? "ward 2" : "east wing", price));
-        _flags.Add((SaveKeys.CashierHired, "cashier", UpgradeShop.CashierPrice));
+        _flags.Add((SaveKeys.CashierHired, "cashier", Layout.Data.Game.CashierPrice));
         _flagSet = new bool[_flags.Count];
         _lineCounts = new int[_lines.Length];
         Observe(settings, 0f, record: false);

@@ -102,6 +102,7 @@ public sealed class SaveStateCheck
     public static string? CompareWithFile(SettingsStore live)
     {
         if (live.FilePath is not { } path) return null;
+        live.Settle();
         if (!File.Exists(path)) return $"{path} does not exist";
         using var disk = SettingsStore.Open(path);
         var keys = live.Keys;

@@ -581,7 +581,7 @@ public sealed class StrategyBot
         if (settings.GetInt(SaveKeys.CarryLimitSlot) < 3 && _stackButton is { Interactable: true }) Consider(ShopLine.Stack, null, upgrade);
         if (settings.GetInt(SaveKeys.MoveSpeedSlot) < 3 && _speedButton is { Interactable: true }) Consider(ShopLine.Speed, null, upgrade);
         if (settings.GetInt(SaveKeys.FillTimeSlot) < 3 && _timeButton is { Interactable: true }) Consider(ShopLine.Time, null, upgrade);
-        if (!CashierHired && _hirePad is { ActiveInHierarchy: true }) Consider(ShopLine.Cashier, null, UpgradeShop.CashierPrice);
+        if (!CashierHired && _hirePad is { ActiveInHierarchy: true }) Consider(ShopLine.Cashier, null, _game.CashierPrice);
         return best;
     }
 

@@ -29,23 +29,34 @@ internal sealed unsafe class AudioPlayer : IDisposable
     Scene? _toldScene;
     bool _openedDevice;
 
-    public AudioPlayer() => _play = Handle;
+    /// <summary>How long the sound device may take to open before the game gives up on it and runs silent.</summary>
+    public static readonly TimeSpan DeviceTimeout = TimeSpan.FromSeconds(2);
+
+    readonly Func<bool> _openDevice;
+    readonly TimeSpan _timeout;
+
+    /// <param name="openDevice">Opens the device and says whether it is ready; raylib's by default (tests pass a fake).</param>
+    /// <param name="timeout">How long to wait for it; <see cref="DeviceTimeout"/> by default.</param>
+    public AudioPlayer(Func<bool>? openDevice = null, TimeSpan? timeout = null)
+    {
+        _play = Handle;
+        _openDevice = openDevice ?? OpenRaylibDevice;
+        _timeout = timeout ?? DeviceTimeout;
+    }
 
     /// <summary>True when no audio device could be opened: requests are drained and dropped.</summary>
     public bool IsSilent { get; private set; } = true;
 
     public void Start()
     {
-        AlsaQuiet.Apply();
-        // raylib's own warning would make a second line; the one below says it for the game.
-        SetTraceLogLevel(TraceLogLevel.Error);
-        InitAudioDevice();
-        _openedDevice = true;
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!IsAudioDeviceReady())
+        switch (OpenDevice())
         {
-            Log.Write("No audio device: the game runs silent.");
-            return;
+            case DeviceAnswer.Late:
+                Log.Write($"The audio device did not answer within {_timeout.TotalSeconds:0} s: the game runs silent.");
+                return;
+            case DeviceAnswer.None:
+                Log.Write("No audio device: the game runs silent.");
+                return;
         }
         IsSilent = false;
         var wav = ".wav"u8;
@@ -69,6 +80,32 @@ internal sealed unsafe class AudioPlayer : IDisposable
                 _nextVoice[kind] = 0;
             }
         }
+    }
+
+    enum DeviceAnswer { Ready, None, Late }
+
+    /// <summary>
+    /// Opens the device on a helper thread and waits at most the timeout: a device that blocks (a stuck sound server)
+    /// must not hang the start. A device that answers late is never used, and never closed, by this player.
+    /// </summary>
+    DeviceAnswer OpenDevice()
+    {
+        var ready = false;
+        var opening = new Thread(() => ready = _openDevice()) { IsBackground = true, Name = "Audio device" };
+        opening.Start();
+        if (!opening.Join(_timeout)) return DeviceAnswer.Late;
+        _openedDevice = true;
+        return ready ? DeviceAnswer.Ready : DeviceAnswer.None;
+    }
+
+    static bool OpenRaylibDevice()
+    {
+        AlsaQuiet.Apply();
+        // raylib's own warning would make a second line; the player's says it for the game.
+        SetTraceLogLevel(TraceLogLevel.Error);
+        InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        return IsAudioDeviceReady();
     }
 
     /// <summary>Tells the scene how long each of its clips lasts, so <see cref="AudioSource.IsPlaying"/> ends on time.</summary>

@@ -197,6 +197,7 @@ public sealed class DesktopApp : IDisposable
         _renderer!.Draw(scene, _camera);
         _ui.Build(scene, screen, _camera);
         _uiRenderer!.Draw(_ui, screen);
+        if (_settings.IsNotSaving) SaveNotice.Draw(screen, _uiRenderer.Fonts);
         DrawnFrames++;
         if (FrameDrawn is { } drawn)
         {
@@ -212,6 +213,27 @@ public sealed class DesktopApp : IDisposable
         _appliedFrameRate = rate;
         // Zero or less: as fast as the display's vertical sync allows.
         SetTargetFPS(rate > 0 ? rate : 0);
+    }
+
+    /// <summary>
+    /// Shows one line in a window of its own for a few seconds (or until it is closed), for a game that cannot run,
+    /// such as a second copy. Does nothing when no window can be made.
+    /// </summary>
+    public static void ShowMessage(string text, double seconds = 5)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        InitWindow(StartWidth, StartHeight / 4, Title);
+        if (!IsWindowReady()) return;
+        SetTargetFPS(30);
+        var until = GetTime() + seconds;
+        while (!WindowShouldClose() && GetTime() < until && GetKeyPressed() == 0)
+        {
+            BeginDrawing();
+            ClearBackground(SkyBottom);
+            DrawText(text, 20, GetScreenHeight() / 2 - 10, 20, new RColor(40, 40, 60, 255));
+            EndDrawing();
+        }
+        CloseWindow();
     }
 
     /// <summary>Reads the frame being drawn as an image (call from <see cref="FrameDrawn"/>); unload it when done.</summary>

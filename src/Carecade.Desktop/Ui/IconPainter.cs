@@ -21,7 +21,6 @@ internal static class IconPainter
             [Sprites.Syrup] = (Icon.Syrup, false),
             [Sprites.Ring] = (Icon.Ring, false),
             [Sprites.Coin] = (Icon.Coin, false),
-            [Sprites.Lock] = (Icon.Lock, false),
             [Sprites.Hand] = (Icon.Hand, false),
             [Sprites.Panel] = (Icon.None, false),
             [Sprites.Button] = (Icon.None, false),
@@ -62,13 +61,6 @@ internal static class IconPainter
                 DrawCircleV(c, s * 0.43f, color);
                 DrawRing(c, s * 0.27f, s * 0.33f, 0f, 360f, 36, dark);
                 DrawCircleV(new Vector2(c.X - s * 0.2f, c.Y - s * 0.2f), s * 0.07f, Tint(color, 1.35f));
-                break;
-            case Icon.Lock:
-                DrawRing(new Vector2(c.X, c.Y - s * 0.06f), s * 0.16f, s * 0.26f, 180f, 360f, 24, color);
-                DrawRectangleRec(new Rectangle(c.X - s * 0.26f, c.Y - s * 0.08f, s * 0.06f, s * 0.1f), color);
-                DrawRectangleRec(new Rectangle(c.X + s * 0.2f, c.Y - s * 0.08f, s * 0.06f, s * 0.1f), color);
-                DrawRectangleRounded(new Rectangle(c.X - s * 0.34f, c.Y, s * 0.68f, s * 0.46f), 0.3f, 6, color);
-                DrawCircleV(new Vector2(c.X, c.Y + s * 0.2f), s * 0.07f, dark);
                 break;
             case Icon.Speaker:
                 DrawRectangleRec(new Rectangle(c.X - s * 0.4f, c.Y - s * 0.13f, s * 0.18f, s * 0.26f), color);

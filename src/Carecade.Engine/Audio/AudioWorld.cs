@@ -14,7 +14,10 @@ public sealed class AudioWorld
         set => _listenerVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
     }
 
-    /// <summary>Every request made so far that no backend has taken yet.</summary>
+    /// <summary>Pending requests kept while no backend drains them (a headless scene): older ones beyond this are dropped.</summary>
+    public const int MaximumPending = 1024;
+
+    /// <summary>Every request made so far that no backend has taken yet (at most <see cref="MaximumPending"/>, the newest).</summary>
     public IReadOnlyList<AudioRequest> Pending => _requests;
 
     /// <summary>Every request made since the scene began (kept for tests; trimmed to the last 1000).</summary>
@@ -22,6 +25,8 @@ public sealed class AudioWorld
 
     internal void Request(AudioRequest request)
     {
+        // Nothing listens in a headless scene; dropping the older half at once keeps the cost per request flat.
+        if (_requests.Count >= MaximumPending) _requests.RemoveRange(0, MaximumPending / 2);
         _requests.Add(request);
         if (History.Count >= 1000) History.RemoveAt(0);
         History.Add(request);

@@ -22,9 +22,10 @@ public sealed class LogFile : IDisposable
     bool _failed;
     bool _disposed;
 
+    /// <remarks>A symlinked log is followed like the settings file: it is written, and rolled, at its final target.</remarks>
     public LogFile(string path, long maximumBytes = MaximumBytes)
     {
-        Path = System.IO.Path.GetFullPath(path);
+        Path = StoragePath.FinalTarget(System.IO.Path.GetFullPath(path));
         _maximumBytes = maximumBytes;
     }
 

@@ -268,11 +268,12 @@ public sealed partial class Scene
         for (var i = 0; i < frames; i++) Frame(frameSeconds);
     }
 
-    /// <summary>Tells behaviours the window was minimised (true) or restored (false).</summary>
+    /// <summary>Tells behaviours the window was minimised (true) or restored (false); a pause is on disk when this returns.</summary>
     public void SetPaused(bool paused)
     {
         _current = this;
         _pauseHooks.Run(paused ? static b => b.OnApplicationPause(true) : static b => b.OnApplicationPause(false));
+        if (paused && Settings.HasChanges) Settings.Save();
     }
 
     void EndFrame()

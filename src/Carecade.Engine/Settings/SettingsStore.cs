@@ -7,7 +7,9 @@ namespace Carecade.Engine;
 /// <summary>
 /// Ints and floats by key, kept in memory and written to one JSON file at the end of any frame that changed
 /// something (and on quit), by write-temp, flush, rename, so a crash leaves the old or the new file, never a torn one.
-/// An absent key, or a key stored with the other type, reads 0.
+/// Frequent small changes set with <see cref="SetIntSoon"/> (money ticking in and out) are instead handed to a
+/// background writer that coalesces them, so no frame waits on the disk for them. An absent key, or a key stored with
+/// the other type, reads 0.
 /// </summary>
 /// <remarks>
 /// File shape: <c>{"version":1,"ints":{"key":1},"floats":{"key":0.5}}</c>. Finite floats are written in their
@@ -19,25 +21,35 @@ public sealed class SettingsStore : IDisposable
     /// <summary>Files larger than this are not settings; they are moved aside like any damaged file.</summary>
     public const long MaximumFileBytes = 1 << 20;
 
+    /// <summary>How long a file that exists but cannot be opened right now (held by another program) is retried at start.</summary>
+    public static readonly TimeSpan DefaultReadRetry = TimeSpan.FromSeconds(3);
+
     readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     readonly string? _path;
-    readonly string? _tempPath;
     readonly ArrayBufferWriter<byte> _buffer = new(4096);
     readonly List<string> _sortedKeys = [];
+    readonly FileReplacer? _file;
+    BackgroundWriter? _background;
     Utf8JsonWriter? _json;
     bool _dirty;
-    bool _writeFailed;
-    bool _warned;
+    bool _soonDirty;
+    long _snapshot;
 
     SettingsStore(string? path)
     {
         _path = path;
-        _tempPath = path is null ? null : path + ".tmp";
+        if (path is not null) _file = new FileReplacer(path);
     }
 
-    /// <summary>The file this store writes, or null while it lives in memory only (in tests, or while the folder cannot be written).</summary>
-    public string? FilePath => _writeFailed ? null : _path;
+    /// <summary>The file this store writes, or null while it lives in memory only (in tests, or while the file cannot be written).</summary>
+    public string? FilePath => _file is { IsSaving: true } ? _path : null;
+
+    /// <summary>
+    /// True while progress put in this store is not reaching its file: the folder cannot be written, the disk is full,
+    /// or the file could not be read at start and is left alone. False for a store in memory only.
+    /// </summary>
+    public bool IsNotSaving => _file is { IsSaving: false };
 
     /// <summary>A store in memory only, for tests.</summary>
     public static SettingsStore InMemory() => new(null);
@@ -59,10 +71,16 @@ public sealed class SettingsStore : IDisposable
     /// Opens the store at a path. A damaged file is moved aside with one log line and the store starts empty; a
     /// folder that cannot be written leaves the store in memory with one warning.
     /// </summary>
-    public static SettingsStore Open(string path)
+    /// <remarks>
+    /// A symlinked file is followed: the store reads and replaces its final target, in the target's folder. A file
+    /// that exists but cannot be opened is retried for <paramref name="readRetry"/> (default
+    /// <see cref="DefaultReadRetry"/>); after that the store plays on without saving, so the file is not overwritten.
+    /// Only a file that was read and found damaged is moved aside.
+    /// </remarks>
+    public static SettingsStore Open(string path, TimeSpan? readRetry = null)
     {
-        var store = new SettingsStore(Path.GetFullPath(path));
-        store.Load();
+        var store = new SettingsStore(StoragePath.FinalTarget(Path.GetFullPath(path)));
+        store.Load(readRetry ?? DefaultReadRetry);
         return store;
     }
 
@@ -89,52 +107,65 @@ public sealed class SettingsStore : IDisposable
         _dirty = true;
     }
 
+    /// <summary>
+    /// Sets an int that changes often and matters little on its own (money ticking in or out). It is written off the
+    /// frame within about a tenth of a second, or with the next end-of-frame write, whichever comes first.
+    /// </summary>
+    public void SetIntSoon(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_ints.TryGetValue(key, out var old) && old == value) return;
+        _floats.Remove(key);
+        _ints[key] = value;
+        _soonDirty = true;
+    }
+
     /// <summary>Something changed since the last write.</summary>
-    public bool HasChanges => _dirty;
+    public bool HasChanges => _dirty || _soonDirty;
 
     /// <summary>Every key the store holds, for tests and diagnostics.</summary>
     public IReadOnlyCollection<string> Keys => [.. _ints.Keys, .. _floats.Keys];
 
     /// <summary>Writes the file if anything changed since the last write. Called at the end of every frame.</summary>
+    /// <remarks>
+    /// A frame that changed only values set with <see cref="SetIntSoon"/> takes a snapshot into a reused buffer for
+    /// the background writer and returns without touching the disk.
+    /// </remarks>
     public void FlushIfDirty()
     {
         if (_dirty) Save();
+        else if (_soonDirty) SaveInBackground();
     }
 
     /// <summary>
-    /// Writes the file now (a store in memory only just forgets it was changed). If the write fails the game plays on
-    /// from memory: the first failure logs a warning, and each later change tries again, silently.
+    /// Writes the file now (a store in memory only just forgets it was changed), so it is on disk when this returns.
+    /// If the write fails the game plays on from memory: the failure is logged, and each later change tries again.
     /// </summary>
     public void Save()
     {
         _dirty = false;
-        if (_path is null) return;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            using (var stream = new FileStream(_tempPath!, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Serialize());
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(_tempPath!, _path, overwrite: true);
-            _writeFailed = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            CannotWrite(e);
-            try { File.Delete(_tempPath!); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
+        _soonDirty = false;
+        if (_file is null) return;
+        _file.Write(Serialize(), ++_snapshot);
     }
 
-    public void Dispose() => FlushIfDirty();
-
-    void CannotWrite(Exception e)
+    void SaveInBackground()
     {
-        _writeFailed = true;
-        if (_warned) return;
-        _warned = true;
-        Log.Write($"Warning: progress cannot be saved to {_path} ({e.Message}); playing on without saving.");
+        _soonDirty = false;
+        if (_file is null) return;
+        var bytes = Serialize();
+        (_background ??= new BackgroundWriter(_file)).Offer(bytes, ++_snapshot);
+    }
+
+    /// <summary>Waits until the background writer has written every change handed to it so far (for checks that read the file).</summary>
+    public void Settle() => _background?.Settle();
+
+    /// <summary>Writes what is left, stops the background writer and waits for it.</summary>
+    public void Dispose()
+    {
+        if (HasChanges) Save();
+        _background?.Dispose();
+        _background = null;
     }
 
     ReadOnlySpan<byte> Serialize()
@@ -170,33 +201,61 @@ public sealed class SettingsStore : IDisposable
         return _sortedKeys;
     }
 
-    void Load()
+    void Load(TimeSpan readRetry)
     {
         var path = _path!;
-        if (File.Exists(_tempPath))
+        var file = _file!;
+        file.RemoveLeftovers();
+        if (StoragePath.KindOf(path) is { } unusable)
         {
-            // Left by a crash before its rename: the file beside it is still whole.
-            try { File.Delete(_tempPath!); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            file.GiveUp($"Settings path {path} is {unusable}, not a settings file; playing without saving.");
+            return;
         }
         if (!File.Exists(path))
         {
-            ProbeWritable(path);
+            file.Probe();
             return;
         }
-        string? problem;
-        try
+        if (!TryRead(path, readRetry, out var bytes, out var error))
         {
-            problem = ReadBounded(path, out var bytes) ? Parse(bytes) : $"it is larger than {MaximumFileBytes} bytes";
+            file.GiveUp($"Settings file {path} cannot be read right now ({error}); playing without saving, so it is left as it is.");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var problem = bytes is null ? $"it is larger than {MaximumFileBytes} bytes" : Parse(bytes);
+        if (problem is null)
         {
-            problem = e.Message;
+            file.Probe();
+            return;
         }
-        if (problem is null) return;
         _ints.Clear();
         _floats.Clear();
         MoveAside(path, problem);
-        ProbeWritable(path);
+        file.Probe();
+    }
+
+    /// <summary>Reads the file, retrying while another program holds it; false with the last error when it never opened.</summary>
+    static bool TryRead(string path, TimeSpan retry, out byte[]? bytes, out string error)
+    {
+        var deadline = DateTime.UtcNow + retry;
+        while (true)
+        {
+            try
+            {
+                bytes = ReadBounded(path, out var read) ? read : null;
+                error = "";
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error = e.Message;
+                if (e is FileNotFoundException || DateTime.UtcNow >= deadline)
+                {
+                    bytes = null;
+                    return false;
+                }
+                Thread.Sleep(100);
+            }
+        }
     }
 
     /// <summary>Reads the whole file unless it holds more than the limit (whatever its reported length).</summary>
@@ -224,22 +283,6 @@ public sealed class SettingsStore : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Write($"Settings file {path} could not be read ({problem}) nor moved aside ({e.Message}); starting from defaults.");
-        }
-    }
-
-    void ProbeWritable(string path)
-    {
-        try
-        {
-            var folder = Path.GetDirectoryName(path)!;
-            Directory.CreateDirectory(folder);
-            var probe = Path.Combine(folder, $".write-probe-{Environment.ProcessId}");
-            File.WriteAllBytes(probe, []);
-            File.Delete(probe);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            CannotWrite(e);
         }
     }
 

@@ -40,10 +40,15 @@ public sealed class Hotspot : Behaviour
     Routine? _restoreRun;
     bool _restoreChecked;
 
+    // The price before anything was paid, and the key that keeps what was paid across restarts.
+    int _fullPrice;
+    string? _paidKey;
+
     bool IsPurchase => Kind == HotspotKind.Purchase;
 
     protected override void OnStart()
     {
+        if (IsPurchase) RestorePaid();
         _restoreRun = StartRoutine(RestoreSavedPurchase());
     }
 
@@ -101,6 +106,7 @@ public sealed class Hotspot : Behaviour
         var amount = RemainingPrice <= BigCoin || game.Currency < BigCoin ? 1 : BigCoin;
         RemainingPrice -= amount;
         game.DecreaseCurrency(amount);
+        if (_paidKey is not null) Settings.SetIntSoon(_paidKey, _fullPrice - RemainingPrice);
         if (PriceLabel is not null) PriceLabel.Text = RemainingPrice.ToString(CultureInfo.InvariantCulture);
         if (Time.Now >= LastPulseAt + VibrateInterval)
         {
@@ -127,6 +133,7 @@ public sealed class Hotspot : Behaviour
                 case PurchaseKind.Bed:
                     game.Beds.CreateBed(Object, 0);
                     Settings.SetInt(SaveKeys.UnlockBedKey(Id), 1);
+                    ForgetPaid();
                     PlayItemCollect();
                     break;
                 case PurchaseKind.Area:
@@ -134,6 +141,7 @@ public sealed class Hotspot : Behaviour
                     Destroy(Object);
                     Area?.Open();
                     Settings.SetInt(SaveKeys.UnlockAreaKey(Id), 1);
+                    ForgetPaid();
                     PlayItemCollect();
                     break;
                 case PurchaseKind.Expansion:
@@ -175,6 +183,31 @@ public sealed class Hotspot : Behaviour
             Destroy(Object);
             Area?.Open();
         }
+    }
+
+    /// <summary>
+    /// Takes off the price what was paid into this spot in an earlier run, so a half-paid purchase keeps its coins.
+    /// A stored amount the price cannot hold is corrected and logged.
+    /// </summary>
+    void RestorePaid()
+    {
+        _fullPrice = RemainingPrice;
+        var key = _paidKey = SaveKeys.SpotPaidKey(Purchase, Id);
+        var paid = Settings.GetInt(key);
+        if (paid == 0) return;
+        var held = Math.Clamp(paid, 0, _fullPrice);
+        if (held != paid)
+        {
+            Log.Write($"Stored value {key} was {paid.ToString(CultureInfo.InvariantCulture)}; using {held.ToString(CultureInfo.InvariantCulture)}.");
+            Settings.SetInt(key, held);
+        }
+        RemainingPrice = _fullPrice - held;
+        if (PriceLabel is not null) PriceLabel.Text = RemainingPrice.ToString(CultureInfo.InvariantCulture);
+    }
+
+    void ForgetPaid()
+    {
+        if (_paidKey is not null) Settings.SetInt(_paidKey, 0);
     }
 
     void PlayItemCollect()

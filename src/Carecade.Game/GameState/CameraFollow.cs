@@ -58,19 +58,19 @@ public sealed class CameraFollow : Behaviour
         Node.Position = current + (desired - current) * MathX.Clamp01(SmoothSpeed);
     }
 
-    /// <summary>Starts the tour to marker <paramref name="val"/>, or ends the guidance once the tutorial is finished.</summary>
-    public void TourTo(int val)
+    /// <summary>Starts the tour to marker <paramref name="marker"/>, or ends the guidance once the tutorial is finished.</summary>
+    public void TourTo(int marker)
     {
         var step = Tutorial.Step(Settings);
         if (step < Tutorial.Finished)
         {
             SmoothSpeed = Glide;
-            var marker = TourMarkers[val];
-            if (GuideArrow.Instance is { } arrow) arrow.Target = marker;
+            var node = TourMarkers[marker];
+            if (GuideArrow.Instance is { } arrow) arrow.Target = node;
             HideAllMarkers();
-            marker.Object.SetActive(true);
-            Target = marker;
-            if (step > 0) StartRoutine(ReturnToPlayer(val));
+            node.Object.SetActive(true);
+            Target = node;
+            if (step > 0) StartRoutine(ReturnToPlayer());
             return;
         }
 
@@ -86,8 +86,7 @@ public sealed class CameraFollow : Behaviour
     }
 
     // Never stopped: a newer tour does not cancel an older return, which may bring the camera back early.
-    // The marker number is not used.
-    IEnumerator ReturnToPlayer(int val)
+    IEnumerator ReturnToPlayer()
     {
         yield return Wait.Seconds(Tutorial.Step(Settings) == 5 ? 3f : 2.2f);
 

@@ -37,6 +37,12 @@ public sealed partial class GameManager : Behaviour
     public int MaxPatients = 7;
     public int UpgradePrice = 1000;
 
+    /// <summary>Hiring the cashier has its own price, whatever the upgrade price says.</summary>
+    public int CashierPrice = 1000;
+
+    /// <summary>What each cash bundle a patient lays on the desk is worth.</summary>
+    public int BundleValue = 25;
+
     public GameManager() => Shop = new UpgradeShop(this);
 
     /// <summary>The upgrade lines and the cashier hire, bought on the shop panels.</summary>
@@ -52,7 +58,8 @@ public sealed partial class GameManager : Behaviour
 
     /// <summary>
     /// Money the player owns. Setting it stores it and tells <see cref="MoneyChanged"/> in the same call, so the
-    /// stored money and every label showing it never lag behind. Neither clamps nor checks.
+    /// stored money and every label showing it never lag behind. Neither clamps nor checks. Money ticks often, so it
+    /// reaches the file off the frame; a purchase that takes it writes its own key and the whole file at frame end.
     /// </summary>
     public int Currency
     {
@@ -60,7 +67,7 @@ public sealed partial class GameManager : Behaviour
         set
         {
             _currency = value;
-            Settings.SetInt(SaveKeys.TotalMoney, value);
+            Settings.SetIntSoon(SaveKeys.TotalMoney, value);
             MoneyChanged?.Invoke(value);
         }
     }
@@ -80,16 +87,18 @@ public sealed partial class GameManager : Behaviour
 
         if (settings.GetInt(SaveKeys.UpgradeDefaultsSet) == 0)
         {
-            settings.SetFloat(SaveKeys.MoveSpeed, 7f);
-            settings.SetFloat(SaveKeys.MoveSpeedMin, 7f);
-            settings.SetFloat(SaveKeys.MoveSpeedMax, 9f);
-            settings.SetFloat(SaveKeys.FillTime, 1.5f);
-            settings.SetFloat(SaveKeys.FillTimeMin, 1.5f);
-            settings.SetFloat(SaveKeys.FillTimeMax, 0.7f);
+            settings.SetFloat(SaveKeys.MoveSpeed, StoredValueGuard.MoveSpeedMin);
+            settings.SetFloat(SaveKeys.MoveSpeedMin, StoredValueGuard.MoveSpeedMin);
+            settings.SetFloat(SaveKeys.MoveSpeedMax, StoredValueGuard.MoveSpeedMax);
+            settings.SetFloat(SaveKeys.FillTime, StoredValueGuard.FillTimeMin);
+            settings.SetFloat(SaveKeys.FillTimeMin, StoredValueGuard.FillTimeMin);
+            settings.SetFloat(SaveKeys.FillTimeMax, StoredValueGuard.FillTimeMax);
             settings.SetInt(SaveKeys.MoveSpeedSlot, 0);
             settings.SetInt(SaveKeys.FillTimeSlot, 0);
             settings.SetInt(SaveKeys.UpgradeDefaultsSet, 100);
         }
+
+        StoredValueGuard.Check(settings);
 
         // An unfinished tutorial starts over at every launch, with the carry limit held at 1 until it ends.
         if (Tutorial.Step(settings) <= 5) settings.SetInt(SaveKeys.TutorialStep, 0);
@@ -105,23 +114,20 @@ public sealed partial class GameManager : Behaviour
         _currency = settings.GetInt(SaveKeys.TotalMoney);
 
         var layers = Scene.Layers;
-        Layers = new GameLayers(
-            layers.NameToLayer(LayerNames.Player),
-            layers.NameToLayer(LayerNames.Customer),
-            layers.NameToLayer(LayerNames.Hotspot),
-            layers.NameToLayer(LayerNames.HospitalBed),
-            layers.NameToLayer(LayerNames.Money));
+        Layers = new GameLayers(layers.NameToLayer(LayerNames.Player));
 
         if (Shop.IsCashierHired) DeskServed = true;
 
         StartRoutine(RearmDesk());
     }
 
-    /// <summary>Adds to the currency; the stored money and its label follow at once.</summary>
-    public void IncreaseCurrency(int amount) => Currency += amount;
+    /// <summary>Adds to the currency; the stored money and its label follow at once. Stops at the largest int instead of wrapping.</summary>
+    public void IncreaseCurrency(int amount) => Currency = Saturate((long)_currency + amount);
 
-    /// <summary>Takes from the currency; callers check first that there is enough.</summary>
-    public void DecreaseCurrency(int amount) => Currency -= amount;
+    /// <summary>Takes from the currency; callers check first that there is enough. Never wraps either.</summary>
+    public void DecreaseCurrency(int amount) => Currency = Saturate((long)_currency - amount);
+
+    static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     /// <summary>Re-arms the cash-desk token every 1.2 s for as long as the manager lives.</summary>
     public IEnumerator RearmDesk()

@@ -43,6 +43,20 @@ public static class SaveKeys
     /// <summary>"UNLOCK_AREA" followed by the id, no separator.</summary>
     public static string UnlockAreaKey(int id) => UnlockAreaPrefix + id.ToString(CultureInfo.InvariantCulture);
 
+    // Coins paid so far into a purchase hotspot not yet bought (int; absent in older files, so 0). Bed and area
+    // spots number their ids apart, so the key names the kind as well.
+    public const string BedPaidPrefix = "PAID_BED";
+    public const string AreaPaidPrefix = "PAID_AREA";
+    public const string ExpansionPaidPrefix = "PAID_EXPANSION";
+
+    /// <summary>The paid-so-far key of a purchase spot: "PAID_BED12", "PAID_AREA3", "PAID_EXPANSION1".</summary>
+    public static string SpotPaidKey(Facilities.PurchaseKind kind, int id) => kind switch
+    {
+        Facilities.PurchaseKind.Bed => BedPaidPrefix,
+        Facilities.PurchaseKind.Area => AreaPaidPrefix,
+        _ => ExpansionPaidPrefix,
+    } + id.ToString(CultureInfo.InvariantCulture);
+
     // Player settings (float: 0 off, 1.0 on).
     public const string SoundVolume = "Sound_Volume";
     public const string MusicVolume = "Music_Volume";

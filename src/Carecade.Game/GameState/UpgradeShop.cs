@@ -13,8 +13,6 @@ public sealed class UpgradeShop
     /// <summary>Purchases per upgrade line; also the divisor of the speed and fill-time steps.</summary>
     public const int MaxLevel = 3;
 
-    /// <summary>Hiring the cashier has its own fixed price, whatever the upgrade price says.</summary>
-    public const int CashierPrice = 1000;
 
     public const string UsedUpText = "MAX";
 
@@ -43,6 +41,9 @@ public sealed class UpgradeShop
     SettingsStore Settings => _game.Settings;
 
     public int Price => _game.UpgradePrice;
+
+    /// <summary>The cashier's hire price, the game manager's <see cref="GameManager.CashierPrice"/>.</summary>
+    public int CashierPrice => _game.CashierPrice;
 
     /// <summary>Purchases made on the line so far, as stored.</summary>
     public int Level(UpgradeLine line) => Settings.GetInt(LevelKey(line));

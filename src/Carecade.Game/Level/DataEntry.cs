@@ -115,6 +115,18 @@ sealed class DataEntry
         return size;
     }
 
+    /// <summary>A point on the screen in reference pixels, written [x, y].</summary>
+    public Vector2 ScreenPoint(string key) => Child(key).AsScreen();
+
+    /// <summary>A size on the screen in reference pixels whose both sides are above zero.</summary>
+    public Vector2 ScreenSize(string key)
+    {
+        var entry = Child(key);
+        var size = entry.AsScreen();
+        if (size.X <= 0 || size.Y <= 0) throw entry.Fail("both sides must be above zero, got " + entry.Raw);
+        return size;
+    }
+
     public IReadOnlyList<T> List<T>(string key, Func<DataEntry, T> read) =>
         Child(key).Elements().Select(e => e.ReadObject(read)).ToArray();
 
@@ -167,6 +179,12 @@ sealed class DataEntry
     Vector2 AsFloor()
     {
         var n = Numbers(2, "[x, z]");
+        return new Vector2(n[0], n[1]);
+    }
+
+    Vector2 AsScreen()
+    {
+        var n = Numbers(2, "[x, y]");
         return new Vector2(n[0], n[1]);
     }
 

@@ -7,12 +7,10 @@ public static partial class Hospital
 {
     sealed partial class Builder
     {
-        NavSurface _surface = null!;
-
         /// <summary>Floors (the areas and the porch), outer walls with their doors, the porch's fences and the navigation surface.</summary>
         public void BuildRooms()
         {
-            _surface = _pieces.Navigation();
+            _pieces.Navigation();
 
             foreach (var area in _level.Areas)
             {

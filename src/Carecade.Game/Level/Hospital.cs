@@ -10,8 +10,8 @@ namespace Carecade.Game.Level;
 
 /// <summary>
 /// Builds the hospital scene from its data file: rooms, people, facilities, the game's managers and its UI. The data
-/// says where each piece stands, how big the rooms are, what things cost and which ids and areas they have; the
-/// pieces say what each thing is made of.
+/// says where each piece stands, how big the rooms are, what things cost, which ids and areas they have and where the
+/// screen UI goes; the pieces say what each thing is made of.
 /// </summary>
 public static partial class Hospital
 {
@@ -36,10 +36,7 @@ public static partial class Hospital
         scene.Navigation.Bake();
     }
 
-    /// <summary>
-    /// The references gathered while building, for the pieces built later that need them. The screen UI
-    /// (Hospital.Ui.cs) still places itself in code; its placement is to join the data as a section of its own.
-    /// </summary>
+    /// <summary>The references gathered while building, for the pieces built later that need them.</summary>
     sealed partial class Builder(Scene scene, HospitalData level)
     {
         readonly Scene _scene = scene;
@@ -75,7 +72,7 @@ public static partial class Hospital
         {
             _player = _pieces.Player(_level.PlayerStart);
             _guideArrow = _pieces.GuideArrow(_player);
-            _game = _pieces.GameManager(_managers, _player, _level.Game.MaxPatients, _level.Game.UpgradePrice);
+            _game = _pieces.GameManager(_managers, _player, _level.Game);
         }
 
         public void BuildCamera() => _pieces.Camera(_player, _level.Camera, _level.TutorialMarkers);

@@ -5,8 +5,8 @@ using Carecade.Game.Facilities;
 namespace Carecade.Game.Level;
 
 /// <summary>
-/// The hospital level as its data file gives it: where everything stands, how big it is, what it costs and which
-/// ids and areas it has. The builder assembles the scene from it; the look of each thing stays in its model.
+/// The hospital level as its data file gives it: where everything stands, how big it is, what it costs, which ids
+/// and areas it has and where the screen UI goes. The builder assembles the scene from it; the look of each thing stays in its model.
 /// </summary>
 public sealed record HospitalData(
     GameTuning Game,
@@ -30,7 +30,8 @@ public sealed record HospitalData(
     IReadOnlyList<Vector3> Trees,
     IReadOnlyList<ZonePlacement> Zones,
     Vector3 EntranceSign,
-    IReadOnlyList<PlatePlacement> Plates)
+    IReadOnlyList<PlatePlacement> Plates,
+    HospitalUi Ui)
 {
     /// <summary>The name the level's file is known by in messages.</summary>
     public const string FileName = "hospital.json";
@@ -59,7 +60,8 @@ public sealed record HospitalData(
     public ShopPadPlacement ShopPad(ShopPadKind kind) => ShopPads.Single(p => p.Opens == kind);
 }
 
-public sealed record GameTuning(int MaxPatients, int UpgradePrice);
+/// <summary>The game's numbers: patients at once, the upgrade price, the cashier's hire price and a cash bundle's value.</summary>
+public sealed record GameTuning(int MaxPatients, int UpgradePrice, int CashierPrice, int BundleValue);
 
 /// <summary>The follow camera: its offset from the player, its downward pitch and its lens (degrees).</summary>
 public sealed record CameraSetup(Vector3 Offset, float Pitch, float FieldOfView);

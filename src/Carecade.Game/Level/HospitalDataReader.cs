@@ -49,7 +49,8 @@ static class HospitalDataReader
     static HospitalData Hospital(DataEntry e)
     {
         var data = new HospitalData(
-            Game: e.Object("game", g => new GameTuning(g.Count("maxPatients"), g.Count("upgradePrice"))),
+            Game: e.Object("game", g => new GameTuning(g.Count("maxPatients"), g.Count("upgradePrice"), g.Count("cashierPrice"),
+                g.Count("bundleValue"))),
             Camera: e.Object("camera", c => new CameraSetup(c.Vector3("offset"), c.Float("pitch"), FieldOfView(c))),
             PlayerStart: e.Object("player", PlayerStart),
             Places: e.Object("places", p => new PatientPlaces(p.Vector3("spawn"), p.Vector3("waiting"), p.Vector3("exit"),
@@ -76,7 +77,8 @@ static class HospitalDataReader
             Zones: e.List("zones", z => new ZonePlacement(z.Text("name"), z.Vector3("center"), z.FloorSize("size"),
                 Material(z, "material"))),
             EntranceSign: e.Vector3("entranceSign"),
-            Plates: e.List("plates", p => new PlatePlacement(p.Text("text"), p.Vector3("at"), p.Float("height"))));
+            Plates: e.List("plates", p => new PlatePlacement(p.Text("text"), p.Vector3("at"), p.Float("height"))),
+            Ui: e.Object("ui", HospitalUiReader.Read));
         CheckIds(e, data);
         CheckOnePerKind(e, "dispensers", data.Dispensers.Select(d => d.Treatment).ToList(), Treatments);
         CheckOnePerKind(e, "shopPads", data.ShopPads.Select(p => p.Opens).ToList(), ShopPadKinds);

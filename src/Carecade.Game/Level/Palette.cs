@@ -9,7 +9,6 @@ public static class Palette
     public static readonly Material Floor = new("Floor", Color.FromHex(0xE9F1F4));
     public static readonly Material FloorWard2 = new("FloorWard2", Color.FromHex(0xE4EEF8));
     public static readonly Material FloorEast = new("FloorEast", Color.FromHex(0xEAF4EC));
-    public static readonly Material FloorHidden = new("FloorHidden", Color.Clear);
     public static readonly Material FloorLocked = new("FloorLocked", Color.FromHex(0xB9C4CC));
     public static readonly Material FloorSeam = new("FloorSeam", Color.FromHex(0xD5E1E7));
     public static readonly Material Trunk = new("Trunk", Color.FromHex(0x9C6B45));
@@ -42,7 +41,6 @@ public static class Palette
     public static readonly Material VipSuit = new("VipSuit", Color.FromHex(0x23252B));
     public static readonly Material Gold = new("Gold", Color.FromHex(0xF5C518));
     public static readonly Material EmergencyRed = new("EmergencyRed", Color.FromHex(0xE53935)) { Unlit = true };
-    public static readonly Material White = new("White", Color.White) { Unlit = true };
     public static readonly Material CashierVest = new("CashierVest", Color.FromHex(0xF08A3C));
 
     public static readonly Material PillRed = new("PillRed", Color.FromHex(0xE8505B));
@@ -73,12 +71,12 @@ public static class Palette
     public static readonly Material PadBuyFill = new("PadBuyFill", Color.FromHex(0x2F80ED, 0.25f)) { Unlit = true };
     public static readonly Material PadPill = new("PadPill", Color.FromHex(0xE8505B, 0.35f)) { Unlit = true };
     public static readonly Material PadSyrup = new("PadSyrup", Color.FromHex(0x8E5BD0, 0.35f)) { Unlit = true };
-    public static readonly Material PadShop = new("PadShop", Color.FromHex(0xF2B13A, 0.4f)) { Unlit = true };
     public static readonly Material PadDesk = new("PadDesk", Color.FromHex(0x5BBE5B, 0.35f)) { Unlit = true };
     public static readonly Material Marker = new("Marker", Color.FromHex(0xFF9F1C)) { Unlit = true };
     public static readonly Material MarkerRing = new("MarkerRing", Color.FromHex(0xFF9F1C, 0.3f)) { Unlit = true };
     public static readonly Material Arrow = new("Arrow", Color.FromHex(0xFF9F1C)) { Unlit = true };
-    public static readonly Material Lock = new("Lock", Color.FromHex(0x6B7785));
+    public static readonly Material ReachFill = new("ReachFill", Color.FromHex(0x3FB8C9, 0.22f)) { Unlit = true };
+    public static readonly Material ReachRim = new("ReachRim", Color.FromHex(0xFFFFFF, 0.8f)) { Unlit = true };
     public static readonly Material PadGhost = new("PadGhost", Color.FromHex(0xFFFFFF, 0.55f)) { Unlit = true };
     public static readonly Material ShopUpgrade = new("ShopUpgrade", Color.FromHex(0x7C5CE0));
     public static readonly Material ShopHire = new("ShopHire", Color.FromHex(0xF08A3C));

@@ -12,17 +12,17 @@ namespace Carecade.Game.Level;
 
 public sealed partial class Pieces
 {
+    /// <summary>The side of a square pad's trigger, which its drawing matches: where it is drawn is where it works.</summary>
+    public const float PadSize = 2.4f;
+
+    /// <summary>The floor size (x, z) of the desk pad's trigger, which its drawing matches.</summary>
+    public static readonly Vector2 DeskPadSize = new(3.4f, 1.8f);
+
     /// <summary>Where a pad's floating labels hang: over the middle of its far edge.</summary>
     static readonly Vector3 TagAnchor = new(0, 0.1f, 1.15f);
 
-    /// <summary>The walkable grid's surface and the baker that rebuilds it.</summary>
-    public NavSurface Navigation()
-    {
-        var nav = Root(Scene, "Navigation");
-        var surface = nav.Add(new NavSurface());
-        nav.Add(new NavigationBaker()).AddSurface(surface);
-        return surface;
-    }
+    /// <summary>The walkable grid's surface; the scene's navigation rebakes it.</summary>
+    public NavSurface Navigation() => Root(Scene, "Navigation").Add(new NavSurface());
 
     /// <summary>A floor area of one walkable tile, open from the start or closed until bought.</summary>
     public HospitalArea Area(string name, Vector3 center, Vector2 size, Material floor, bool open)
@@ -60,7 +60,7 @@ public sealed partial class Pieces
     public CashierPad CashDeskTrigger(Vector3 at)
     {
         var trigger = Root(Scene, "CashDeskTrigger", at);
-        trigger.Add(new BoxCollider { Size = new Vector3(3.4f, 2f, 1.8f), Center = new Vector3(0, 1, 0), IsTrigger = true });
+        trigger.Add(new BoxCollider { Size = new Vector3(DeskPadSize.X, 2f, DeskPadSize.Y), Center = new Vector3(0, 1, 0), IsTrigger = true });
         var pad = trigger.Add(new CashierPad());
         if (Dressed) CashDeskModel.DressTrigger(trigger);
         return pad;
@@ -92,7 +92,7 @@ public sealed partial class Pieces
     {
         var spot = Root(Scene, name, at);
         spot.Layer = Layer(LayerNames.Hotspot);
-        spot.Add(new BoxCollider { Size = new Vector3(2.4f, 2f, 2.4f), Center = new Vector3(0, 1, 0), IsTrigger = true });
+        spot.Add(new BoxCollider { Size = new Vector3(PadSize, 2f, PadSize), Center = new Vector3(0, 1, 0), IsTrigger = true });
         var hover = Empty(spot, "Hover", V(0, 0.02f, 0));
         spot.AddChild("Icon").Add(new UiImage
         {
@@ -123,7 +123,7 @@ public sealed partial class Pieces
     public ShopPad ShopPad(string name, Vector3 at, string caption, Material colour, bool hire)
     {
         var pad = Root(Scene, name, at);
-        pad.Add(new BoxCollider { Size = new Vector3(2.4f, 2f, 2.4f), Center = new Vector3(0, 1, 0), IsTrigger = true });
+        pad.Add(new BoxCollider { Size = new Vector3(PadSize, 2f, PadSize), Center = new Vector3(0, 1, 0), IsTrigger = true });
         var shop = pad.Add(new ShopPad { OpensUpgrades = !hire, OpensHire = hire });
         var tag = pad.AddChild("Caption");
         tag.Add(new UiImage
@@ -162,7 +162,7 @@ public sealed partial class Pieces
     {
         var spot = Root(Scene, name, at);
         spot.Layer = Layer(LayerNames.Hotspot);
-        spot.Add(new BoxCollider { Size = new Vector3(2.4f, 2f, 2.4f), Center = new Vector3(0, 1, 0), IsTrigger = true });
+        spot.Add(new BoxCollider { Size = new Vector3(PadSize, 2f, PadSize), Center = new Vector3(0, 1, 0), IsTrigger = true });
         var borders = Empty(spot, "Borders");
 
         // The tag: caption on top, coin and price below it. The coin sits left of the text's left edge, so

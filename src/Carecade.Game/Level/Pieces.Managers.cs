@@ -51,19 +51,21 @@ public sealed partial class Pieces
     /// The game manager, on the object built by <see cref="ManagerObject"/>. That object comes first in the scene, so
     /// the manager's creation still runs before every other object's.
     /// </summary>
-    public GameManager GameManager(Managers managers, PlayerCharacter player, int maxPatients, int upgradePrice) =>
+    public GameManager GameManager(Managers managers, PlayerCharacter player, GameTuning tuning) =>
         managers.Object.Add(new GameManager
         {
-            MaxPatients = maxPatients,
-            UpgradePrice = upgradePrice,
+            MaxPatients = tuning.MaxPatients,
+            UpgradePrice = tuning.UpgradePrice,
+            CashierPrice = tuning.CashierPrice,
+            BundleValue = tuning.BundleValue,
             MoneyTemplate = Templates.Money,
             Player = player,
             ExitDoor = managers.ExitDoor,
             Ground = managers.Ground,
         });
 
-    /// <summary>The sound manager: one source for the music and one for each effect.</summary>
-    public SoundPlayer SoundManager()
+    /// <summary>The sound player: one source for the music and one for each effect.</summary>
+    public SoundPlayer SoundPlayer()
     {
         var sound = Root(Scene, "SoundManager");
         AudioSource Source(string clip, bool loop = false) => sound.Add(new AudioSource { Clip = clip, Loop = loop });

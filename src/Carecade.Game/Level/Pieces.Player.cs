@@ -32,7 +32,6 @@ public sealed partial class Pieces
             RotationSpeed = 720f,
             Animator = animator,
             PatientDropPoint = drop.Node,
-            ProbeRadius = 1.5f,
             CollectEffect = collect,
             TouchMovementThreshold = 12f,
         });

@@ -5,7 +5,7 @@ namespace Carecade.Game.Level;
 
 /// <summary>
 /// Builds the level's pieces into a scene: the game manager's object, the player, the camera with its tour markers,
-/// the sound manager, floor areas, dispensers, purchase spots, shop pads and the cash desk, and the rooms' walls,
+/// the sound player, floor areas, dispensers, purchase spots, shop pads and the cash desk, and the rooms' walls,
 /// doors, fences, floors and furnishings. Each piece is its
 /// behaviour (components, colliders, triggers, UI and the objects its rules switch or move), dressed in its look
 /// from Models/ (meshes, the character rig, decorative motion) unless the pieces are built bare. The hospital is

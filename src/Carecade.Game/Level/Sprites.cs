@@ -7,7 +7,6 @@ public static class Sprites
     public const string Syrup = "syrup";
     public const string Ring = "ring";
     public const string Coin = "coin";
-    public const string Lock = "lock";
     public const string Hand = "hand";
     public const string Panel = "panel";
     public const string Button = "button";

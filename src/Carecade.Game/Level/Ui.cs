@@ -83,5 +83,19 @@ public static class Ui
         return obj;
     }
 
+    public static UiImage Panel(SceneObject parent, string name, UiPlace place, Color color, string sprite = Sprites.Panel,
+        int order = HudOrder) => Panel(parent, name, place.Anchor, place.Offset, place.Size, color, sprite, order);
+
+    public static UiText Label(SceneObject parent, string name, UiTextPlace place, string text, Color? color = null,
+        TextAlign align = TextAlign.Center, int order = HudOrder + 2, bool bold = false) =>
+        Label(parent, name, place.Anchor, place.Offset, place.Size, text, place.FontSize, color, align, order, bold);
+
+    public static UiImage Pill(SceneObject parent, string name, UiPlace place, Color color, int order = HudOrder) =>
+        Pill(parent, name, place.Anchor, place.Offset, place.Size, color, order);
+
+    public static SceneObject Button(SceneObject parent, string name, UiTextPlace place, Color color, string caption,
+        Action onClick, int order = HudOrder + 3) =>
+        Button(parent, name, place.Anchor, place.Offset, place.Size, color, caption, onClick, place.FontSize, order);
+
     public static Vector2 P(float x, float y) => new(x, y);
 }

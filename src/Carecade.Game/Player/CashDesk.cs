@@ -24,7 +24,9 @@ public sealed class CashDesk : Behaviour
         var count = Slots.Length;
         if (count == 0) return;
         var slot = Slots[NextSlot].Node;
-        Instantiate(GameManager.Instance.MoneyTemplate, slot.Position, slot.Rotation);
+        var game = GameManager.Instance;
+        var bundle = Instantiate(game.MoneyTemplate, slot.Position, slot.Rotation);
+        if (bundle.GetComponent<MoneyPickup>() is { } pickup) pickup.Value = game.BundleValue;
         if (NextSlot < count - 1) NextSlot++;
     }
 

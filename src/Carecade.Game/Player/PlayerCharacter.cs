@@ -22,9 +22,7 @@ public sealed partial class PlayerCharacter : Behaviour
     public float RotationSpeed;
     public required Animator Animator;
     public required Node PatientDropPoint;
-    public float ProbeRadius;
     public CharacterMover CharacterMover = null!;
-    public Rigidbody Body = null!;
     public Vector3 MovementVector;
     public List<Patient> CarriedPatients = [];
     public List<TreatmentItem> CarriedTreatments = [];
@@ -40,7 +38,6 @@ public sealed partial class PlayerCharacter : Behaviour
     protected override void OnCreate()
     {
         CharacterMover = GetComponent<CharacterMover>()!;
-        Body = GetComponent<Rigidbody>()!;
         CarriedPatients = [];
         CarriedTreatments = [];
     }

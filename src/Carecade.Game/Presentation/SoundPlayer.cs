@@ -23,7 +23,7 @@ public sealed class SoundPlayer : Behaviour
     /// <summary>Music volume while it plays; effects keep their own.</summary>
     internal const float MusicLevel = 0.25f;
 
-    // One sound manager per scene (scene-wide instances live with their scene, so there is nothing to keep alive
+    // One sound player per scene (scene-wide instances live with their scene, so there is nothing to keep alive
     // across loads): a second copy removes its own object and the first keeps playing.
     protected override void OnCreate()
     {

@@ -291,7 +291,9 @@ public sealed class SettingsStoreTests
         store.FlushIfDirty();
 
         Assert.Equal(4, SettingsStore.Open(path).GetInt("Money"));
-        Assert.Single(log.Lines);
+        Assert.Collection(log.Lines,
+            line => Assert.StartsWith("Warning: progress cannot be saved", line),
+            line => Assert.StartsWith("Progress is being saved again", line));
     }
 
     [Fact]

@@ -37,15 +37,15 @@ public sealed class BedTests
             f.Scene.CreateObject("Lamp", f.BedParent);
             stray = f.AddBed(new Vector3(0f, 0.8f, 9f), underBedParent: false);
         });
-        _f.Upgrades.OccupiedBeds.Add(stray);
-        var sceneList = _f.Upgrades.FreeBeds;
+        _f.Beds.OccupiedBeds.Add(stray);
+        var sceneList = _f.Beds.FreeBeds;
         sceneList.Add(stray);
 
         _f.Step();
 
-        Assert.Equal(beds, _f.Upgrades.FreeBeds);
-        Assert.Empty(_f.Upgrades.OccupiedBeds);
-        Assert.NotSame(sceneList, _f.Upgrades.FreeBeds);
+        Assert.Equal(beds, _f.Beds.FreeBeds);
+        Assert.Empty(_f.Beds.OccupiedBeds);
+        Assert.NotSame(sceneList, _f.Beds.FreeBeds);
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public sealed class BedTests
         _f.Step();
 
         Assert.True(MathX.Angle(bed.Node.Rotation, MathX.FromEuler(0f, -25f, 0f)) < 0.01f);
-        Assert.Same(_f.Upgrades, bed.Registry);
+        Assert.Same(_f.Beds, bed.Registry);
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public sealed class BedTests
         var bed = OneBed();
         var other = _f.AddBed(new Vector3(-6f, 0.8f, 0f));
         _f.Step();
-        _f.Upgrades.FreeBeds.Add(other);
+        _f.Beds.FreeBeds.Add(other);
 
         foreach (var move in moves)
         {
@@ -112,11 +112,11 @@ public sealed class BedTests
         }
 
         var (on, off) = occupied
-            ? (_f.Upgrades.OccupiedBeds, _f.Upgrades.FreeBeds)
-            : (_f.Upgrades.FreeBeds, _f.Upgrades.OccupiedBeds);
+            ? (_f.Beds.OccupiedBeds, _f.Beds.FreeBeds)
+            : (_f.Beds.FreeBeds, _f.Beds.OccupiedBeds);
         Assert.Single(on, b => b == bed);
         Assert.DoesNotContain(bed, off);
-        Assert.Equal(2, _f.Upgrades.FreeBeds.Count + _f.Upgrades.OccupiedBeds.Count);
+        Assert.Equal(2, _f.Beds.FreeBeds.Count + _f.Beds.OccupiedBeds.Count);
         Assert.Equal(effects, ParticlePlays(bed));
     }
 
@@ -131,8 +131,8 @@ public sealed class BedTests
 
         _f.Step();
 
-        Assert.Equal([bed], _f.Upgrades.OccupiedBeds);
-        Assert.Empty(_f.Upgrades.FreeBeds);
+        Assert.Equal([bed], _f.Beds.OccupiedBeds);
+        Assert.Empty(_f.Beds.FreeBeds);
         Assert.Same(bed, top.Bed);
         Assert.Same(bed.PatientAnchor, top.Node.Parent);
         Assert.Equal([bottom, middle], _f.Player.CarriedPatients);
@@ -140,7 +140,7 @@ public sealed class BedTests
 
         _f.Step(10); // occupied: the rest stay carried
         Assert.Equal([bottom, middle], _f.Player.CarriedPatients);
-        Assert.Equal([bed], _f.Upgrades.OccupiedBeds);
+        Assert.Equal([bed], _f.Beds.OccupiedBeds);
     }
 
     [Theory]
@@ -172,8 +172,8 @@ public sealed class BedTests
 
         _f.Step(3);
 
-        Assert.Equal([bed], _f.Upgrades.FreeBeds);
-        Assert.Empty(_f.Upgrades.OccupiedBeds);
+        Assert.Equal([bed], _f.Beds.FreeBeds);
+        Assert.Empty(_f.Beds.OccupiedBeds);
         Assert.Equal(reason == "empty hands" ? 0 : 1, _f.Player.CarriedPatients.Count);
     }
 
@@ -186,10 +186,10 @@ public sealed class BedTests
         var bottom = _f.AddCarriedPatient(TreatmentType.Pill);
         var top = _f.AddCarriedPatient(TreatmentType.Syrup);
 
-        _f.Upgrades.CreateBed(hotspot.Object, 0);
-        var bed = Assert.Single(_f.Upgrades.OccupiedBeds);
+        _f.Beds.CreateBed(hotspot.Object, 0);
+        var bed = Assert.Single(_f.Beds.OccupiedBeds);
 
-        Assert.Empty(_f.Upgrades.FreeBeds);
+        Assert.Empty(_f.Beds.FreeBeds);
         Assert.True(bed.IsOccupied);
         Assert.True(_f.Logged("why"));
         Assert.True(hotspot.Object.IsDestroyed);
@@ -198,8 +198,8 @@ public sealed class BedTests
         // Cured and up again, it is free like any other bed.
         bed.IsOccupied = false;
         bed.MarkFree();
-        Assert.Equal([bed], _f.Upgrades.FreeBeds);
-        Assert.Empty(_f.Upgrades.OccupiedBeds);
+        Assert.Equal([bed], _f.Beds.FreeBeds);
+        Assert.Empty(_f.Beds.OccupiedBeds);
 
         Assert.Same(bed, top.Bed);
         Assert.Equal([bottom], _f.Player.CarriedPatients);
@@ -218,11 +218,11 @@ public sealed class BedTests
         Hotspot hotspot = null!;
         _f = new FacilitiesFixture(f => hotspot = f.AddPurchase(PurchaseKind.Bed, 100, 1, Vector3.Zero));
         _f.Step();
-        for (var i = 0; i < alive; i++) _f.Customers.SpawnPatient();
+        for (var i = 0; i < alive; i++) _f.Spawner.SpawnPatient();
         _f.Game.MaxPatients = limit;
 
-        _f.Upgrades.CreateBed(hotspot.Object, val);
+        _f.Beds.CreateBed(hotspot.Object, val);
 
-        Assert.Equal(alive + (spawns ? 1 : 0), _f.Customers.Patients.Count);
+        Assert.Equal(alive + (spawns ? 1 : 0), _f.Spawner.Patients.Count);
     }
 }

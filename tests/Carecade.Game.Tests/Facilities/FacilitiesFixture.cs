@@ -43,9 +43,9 @@ public sealed class FacilitiesFixture
     public SettingsStore Settings => Ward.Settings;
     public Pieces Pieces => Ward.Pieces;
     public GameManager Game => Ward.Game;
-    public BedRegistry Upgrades => Ward.Beds;
+    public BedRegistry Beds => Ward.Beds;
     public TreatmentFactory Treatments => Ward.Treatments;
-    public PatientSpawner Customers => Ward.Spawner;
+    public PatientSpawner Spawner => Ward.Spawner;
     public PlayerCharacter Player => Ward.Player;
     public Haptics Haptics => Ward.Haptics;
     public Node BedParent => Ward.BedParent;

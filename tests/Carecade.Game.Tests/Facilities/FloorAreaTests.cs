@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Carecade.Game.Tests.Facilities;
 
-/// <summary>Floor areas: their look at start, opening them, and the navigation baker's lists.</summary>
+/// <summary>Floor areas: their look at start and opening them.</summary>
 public sealed class FloorAreaTests
 {
     FacilitiesFixture _f = null!;
@@ -81,21 +81,5 @@ public sealed class FloorAreaTests
         Assert.Null(plane.Area);
         Assert.Same(Palette.Floor, plane.GetComponent<MeshRenderer>()!.Material);
         Assert.True(standing.ActiveSelf);
-    }
-
-    [Fact]
-    public void The_baker_with_no_surfaces_rebuilds_nothing_and_appends_surfaces_as_given()
-    {
-        _f = new FacilitiesFixture();
-        var baker = _f.Scene.CreateObject("Navigation").Add(new NavigationBaker());
-
-        baker.BakeAll();
-        baker.BakeLastSurface();
-
-        var surface = baker.Object.Add(new NavSurface());
-        baker.AddSurface(surface);
-        baker.AddSurface(surface);
-        Assert.Equal([surface, surface], baker.Surfaces);
-        baker.BakeLastSurface();
     }
 }

@@ -161,12 +161,12 @@ public sealed class PurchaseHotspotTests
         Step();
         Enter();
         Step(49);
-        Assert.Empty(_f.Upgrades.FreeBeds);
+        Assert.Empty(_f.Beds.FreeBeds);
 
         Assert.InRange(StepsUntilPaid(), 1, 2); // paid, and created by the same frame's check
 
-        var bed = Assert.Single(_f.Upgrades.FreeBeds);
-        Assert.Empty(_f.Upgrades.OccupiedBeds);
+        var bed = Assert.Single(_f.Beds.FreeBeds);
+        Assert.Empty(_f.Beds.OccupiedBeds);
         Assert.Same(_f.BedParent, bed.Node.Parent);
         Assert.True(Vector3.Distance(new Vector3(4f, 0.8f, 2f), bed.Node.Position) < 1e-5f);
         Assert.True(MathX.Angle(bed.Node.Rotation, MathX.FromEuler(0f, -25f, 0f)) < 0.01f);
@@ -188,10 +188,10 @@ public sealed class PurchaseHotspotTests
         var playerAt = _f.Player.Node.Position;
 
         Step(5); // 0.1 s, the hotspot having started in the first step
-        Assert.Empty(_f.Upgrades.FreeBeds);
+        Assert.Empty(_f.Beds.FreeBeds);
         Step(2);
 
-        var bed = Assert.Single(_f.Upgrades.FreeBeds);
+        var bed = Assert.Single(_f.Beds.FreeBeds);
         Assert.True(Vector3.Distance(new Vector3(Spot.X, 0.8f, Spot.Z), bed.Node.Position) < 1e-5f);
         Assert.True(_hotspot.Object.IsRemoved);
         Assert.Equal(playerAt.X, _f.Player.Node.Position.X);
@@ -241,10 +241,10 @@ public sealed class PurchaseHotspotTests
         Assert.True(areaSpot.Object.IsRemoved);
         Assert.True(bedSpot.Object.ActiveInHierarchy);
         _f.Step(3); // 0.2 s: the area opened at 0.12 s, its bed's check is still waiting
-        Assert.Empty(_f.Upgrades.FreeBeds);
+        Assert.Empty(_f.Beds.FreeBeds);
 
         _f.Step(1); // 0.22 s
-        Assert.Single(_f.Upgrades.FreeBeds);
+        Assert.Single(_f.Beds.FreeBeds);
         Assert.True(bedSpot.Object.IsRemoved);
     }
 }

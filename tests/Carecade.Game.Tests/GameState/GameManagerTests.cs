@@ -39,9 +39,9 @@ public sealed class GameManagerTests
 
         var g = f.Game;
         Assert.Same(g, GameManager.Instance);
-        Assert.Same(f.Upgrades, g.Beds);
+        Assert.Same(f.Beds, g.Beds);
         Assert.Same(f.Treatments, g.Treatments);
-        Assert.Same(f.Customers, g.Spawner);
+        Assert.Same(f.Spawner, g.Spawner);
         Assert.Equal(50, g.Currency);
         Assert.Equal(1, g.CarryLimit);
         Assert.True(g.DeskReady);
@@ -65,10 +65,7 @@ public sealed class GameManagerTests
     {
         var f = new GameStateFixture();
         var layers = f.Scene.Layers;
-        Assert.Equal(
-            new GameLayers(layers.NameToLayer("Player"), layers.NameToLayer("Customer"), layers.NameToLayer("Hotspot"),
-                layers.NameToLayer("HospitalBed"), layers.NameToLayer("Money")),
-            f.Game.Layers);
+        Assert.Equal(new GameLayers(layers.NameToLayer("Player")), f.Game.Layers);
         Assert.Equal(4, f.Game.Layers.Player); // after Default, "Walls", "Money", "Customer"
     }
 
@@ -88,6 +85,18 @@ public sealed class GameManagerTests
         Assert.Equal(finished, f.DropButton.ActiveSelf);
         Assert.Equal(!finished, f.GuideArrow.ActiveSelf);
         Assert.Equal("STACK : " + carryLimit, f.Row(UpgradeLine.Carry).Current.Text);
+    }
+
+    [Fact]
+    public void The_carry_row_shows_the_stored_limit_as_soon_as_the_tutorial_ends()
+    {
+        var f = new GameStateFixture();
+        f.StartsOnly();
+        Assert.Equal("STACK : 1", f.Row(UpgradeLine.Carry).Current.Text);
+
+        f.Game.FinishTutorial();
+
+        Assert.Equal("STACK : 4", f.Row(UpgradeLine.Carry).Current.Text);
     }
 
     [Fact]

@@ -78,9 +78,9 @@ public sealed class GameStateFixture
     public Scene Scene => Ward.Scene;
     public SettingsStore Settings => Ward.Settings;
     public GameManager Game => Ward.Game;
-    public BedRegistry Upgrades => Ward.Beds;
+    public BedRegistry Beds => Ward.Beds;
     public TreatmentFactory Treatments => Ward.Treatments;
-    public PatientSpawner Customers => Ward.Spawner;
+    public PatientSpawner Spawner => Ward.Spawner;
     public Haptics Haptics => Ward.Haptics;
     public PlayerCharacter Player => Ward.Player;
     public CharacterMover Mover => Player.CharacterMover;

@@ -3,7 +3,9 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Carecade.Engine;
 using Carecade.Game.Facilities;
+using Carecade.Game.GameState;
 using Carecade.Game.Level;
+using Carecade.Game.Player;
 using Carecade.Testing;
 using Xunit;
 
@@ -56,6 +58,31 @@ public sealed class HospitalDataTests
             "doors overlapping", j => At(At(j["walls"]!, "segments", 6), "doors", 1)["at"] = new JsonArray(-2, 0, -16),
             "walls.segments[6].doors[1].at: overlaps the wall's end or the door before it"
         },
+        { "free cashier", j => j["game"]!["cashierPrice"] = 0, "game.cashierPrice: must be at least 1, got 0" },
+        { "ui section missing", j => j.AsObject().Remove("ui"), "ui: missing" },
+        {
+            "buy button without a place", j => At(j["ui"]!["upgradePanel"]!, "rows", 1).Remove("buy"),
+            "ui.upgradePanel.rows[1].buy: missing"
+        },
+        {
+            "an upgrade row short", j => j["ui"]!["upgradePanel"]!["rows"]!.AsArray().RemoveAt(2),
+            "ui.upgradePanel.rows: expected 3 rows (stack, speed, time), got 2"
+        },
+        {
+            "unknown anchor", j => j["ui"]!["drop"]!["anchor"] = "middle",
+            "ui.drop.anchor: expected one of \"bottomLeft\", \"bottom\", \"bottomRight\", \"left\", \"center\", \"right\", " +
+            "\"topLeft\", \"top\", \"topRight\", got \"middle\""
+        },
+        { "text without a font size", j => j["ui"]!["money"]!["text"]!.AsObject().Remove("fontSize"), "ui.money.text.fontSize: missing" },
+        { "font size on a panel", j => j["ui"]!["dragHint"]!["back"]!["fontSize"] = 20, "ui.dragHint.back.fontSize: unknown key" },
+        {
+            "flat button", j => j["ui"]!["hirePanel"]!["buy"]!["size"] = new JsonArray(210, 0),
+            "ui.hirePanel.buy.size: both sides must be above zero, got [210,0]"
+        },
+        {
+            "offset with a depth", j => j["ui"]!["settings"]!["music"]!["icon"]!["offset"] = new JsonArray(1, 2, 3),
+            "ui.settings.music.icon.offset: expected [x, y], got [1,2,3]"
+        },
     };
 
     [Theory]
@@ -90,6 +117,8 @@ public sealed class HospitalDataTests
             Beds = data.Beds.Select(b => b.Id == 5 ? b with { Price = 999, At = new Vector3(-7, 0, 15) } : b).ToArray(),
             Areas = data.Areas.Select(a => a == wardTwo ? a with { Hotspots = [5, 6] } : a).ToArray(),
             Camera = data.Camera with { FieldOfView = 50 },
+            Game = data.Game with { CashierPrice = 1500, BundleValue = 40 },
+            Ui = data.Ui with { Drop = data.Ui.Drop with { Anchor = new Vector2(0, 0), Offset = new Vector2(90, 100), FontSize = 20 } },
         };
         var fixture = new SceneFixture(seed: 1);
 
@@ -104,5 +133,21 @@ public sealed class HospitalDataTests
         var floor = scene.Find("Ward2")!.GetComponentInChildren<AreaFloor>()!;
         Assert.Equal(["BedSpot5", "BedSpot6"], floor.Hotspots.Select(h => h.Name));
         Assert.Equal(50, scene.FindWithTag("MainCamera")!.GetComponent<Camera>()!.FieldOfView);
+
+        // Shown or hidden, as the tutorial has them.
+        SceneObject Named(string name) => scene.Objects.Single(o => o.Name == name);
+        var drop = Named("RemoveItems");
+        Assert.All(drop.Components.OfType<UiElement>(), e => Assert.Equal((new Vector2(0, 0), new Vector2(90, 100)), (e.Anchor, e.Offset)));
+        Assert.Equal(20, drop.GetComponent<UiText>()!.FontSize);
+        var hire = Named("HireDialog").Node.Children.Single(c => c.Name == "Buy");
+        Assert.Equal("1500", hire.Object.GetComponent<UiText>()!.Text);
+
+        scene.MakeCurrent();
+        var game = scene.Instances.Get<GameManager>()!;
+        game.Currency = 1500;
+        game.Shop.HireCashier();
+        Assert.Equal((true, 0), (game.Shop.IsCashierHired, game.Currency));
+        CashDesk.Instance!.AddCashBundle();
+        Assert.Equal(40, Assert.Single(scene.FindObjectsOfType<MoneyPickup>()).Value);
     }
 }

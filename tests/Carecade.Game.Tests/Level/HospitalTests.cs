@@ -1,3 +1,4 @@
+using Carecade.Engine;
 using Carecade.Game.Facilities;
 using Carecade.Game.GameState;
 using Carecade.Game.Level;
@@ -27,7 +28,8 @@ public sealed class HospitalTests
         Assert.NotNull(game.Treatments);
         Assert.NotNull(game.Spawner);
         Assert.NotNull(game.Player.CharacterMover);
-        Assert.NotNull(game.Player.Body);
+        // Trigger contact needs a body on one side: the player's is what the pads and pickups hear.
+        Assert.NotNull(game.Player.GetComponent<Rigidbody>());
         var patient = Assert.Single(fixture.Scene.FindObjectsOfType<Patient>());
         Assert.NotNull(patient.NavAgent);
     }

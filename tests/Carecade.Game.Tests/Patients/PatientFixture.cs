@@ -37,10 +37,10 @@ sealed class PatientFixture
     public Scene Scene => Ward.Scene;
     public SettingsStore Settings => Ward.Settings;
     public GameManager Game => Ward.Game;
-    public BedRegistry Upgrades => Ward.Beds;
-    public PatientSpawner Customers => Ward.Spawner;
+    public BedRegistry Beds => Ward.Beds;
+    public PatientSpawner Spawner => Ward.Spawner;
     public PlayerCharacter Player => Ward.Player;
-    public List<Patient> Live => Customers.Patients;
+    public List<Patient> Live => Spawner.Patients;
     public int PlayerLayer => Ward.PlayerLayer;
 
     public void Step(int count = 1) => Ward.Step(count);
@@ -61,12 +61,12 @@ sealed class PatientFixture
     /// <summary>The bed count the exit rule reads: that many free and occupied beds of the level, standing far off.</summary>
     public void SetBeds(int empty, int full)
     {
-        Upgrades.FreeBeds.Clear();
-        Upgrades.OccupiedBeds.Clear();
+        Beds.FreeBeds.Clear();
+        Beds.OccupiedBeds.Clear();
         for (var i = 0; i < empty + full; i++)
         {
             var bed = Ward.AddBed(SpareBeds + new Vector3(i * 3f, 0f, 0f));
-            (i < empty ? Upgrades.FreeBeds : Upgrades.OccupiedBeds).Add(bed);
+            (i < empty ? Beds.FreeBeds : Beds.OccupiedBeds).Add(bed);
         }
     }
 

@@ -49,7 +49,7 @@ public sealed class RecoveryTests
         Assert.Same(bed.PatientAnchor, patient.Node.Parent);
         Assert.True(patient.NavAgent.Enabled);
         Assert.Equal(2.5f, patient.NavAgent.Speed);
-        Assert.Same(f.Customers.ExitPlace, patient.Destination);
+        Assert.Same(f.Spawner.ExitPlace, patient.Destination);
         Assert.Null(patient.Bed);
         Assert.False(patient.Animator.GetBool("IsPicked"));
         Assert.True(patient.GetComponent<Collider>()!.IsTrigger);

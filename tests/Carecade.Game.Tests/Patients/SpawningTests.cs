@@ -37,21 +37,21 @@ public sealed class SpawningTests
     {
         var f = new PatientFixture();
         f.Step();
-        var parent = f.Customers.PatientParent;
+        var parent = f.Spawner.PatientParent;
         parent.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
-        f.Customers.SpawnPatient();
+        f.Spawner.SpawnPatient();
 
         var patient = f.Live[^1];
         Assert.Same(parent, patient.Node.Parent);
         Assert.True(MathX.Same(Vector3.Zero, patient.Node.LocalPosition));
         Assert.True(Quaternion.Dot(Quaternion.Identity, patient.Node.LocalRotation) > 0.99999f);
-        Assert.Same(f.Customers.WaitingPlace, patient.Destination);
+        Assert.Same(f.Spawner.WaitingPlace, patient.Destination);
         Assert.Same(patient.NavAgent, patient.GetComponent<NavAgent>());
         Assert.Equal(2, f.Live.Count);
 
         f.Step();
         Assert.Equal(PatientStatus.WalkingToWaitingPlace, patient.Status);
-        Assert.Same(f.Customers.CashPlace, patient.CashPlace);
+        Assert.Same(f.Spawner.CashPlace, patient.CashPlace);
         Assert.True(patient.GetComponent<Collider>()!.IsTrigger);
         Assert.True(patient.SickFace!.ActiveSelf);
     }

@@ -89,7 +89,7 @@ public sealed class PresenterTests
                 f.Scene.CreateObject("Hud").Add(new MoneyLabelPresenter { Label = new UiText() });
                 var pieces = new Pieces(f.Scene, dressed: false);
                 var managers = pieces.ManagerObject(new PatientPlaces(Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero));
-                pieces.GameManager(managers, pieces.Player(Vector3.Zero), maxPatients: 7, upgradePrice: 1000);
+                pieces.GameManager(managers, pieces.Player(Vector3.Zero), Layout.Data.Game);
             }
         });
         Assert.Contains("Hud", error.Message);

@@ -21,7 +21,7 @@ public sealed class SoundSettingsTests
             using (scene.Building())
             {
                 Haptics = scene.CreateObject("Haptics").Add(new Haptics());
-                if (withSound) Sound = new Pieces(scene, dressed: false).SoundManager();
+                if (withSound) Sound = new Pieces(scene, dressed: false).SoundPlayer();
                 var obj = scene.CreateObject("SettingsPanel");
                 Manager = obj.Add(new SettingsPanel
                 {
@@ -226,8 +226,8 @@ public sealed class SoundSettingsTests
         using (fixture.Scene.Building())
         {
             var pieces = new Pieces(fixture.Scene, dressed: false);
-            first = pieces.SoundManager();
-            second = pieces.SoundManager();
+            first = pieces.SoundPlayer();
+            second = pieces.SoundPlayer();
         }
         Assert.Same(first, SoundPlayer.Instance);
         Assert.True(second.Object.IsDestroyed);

@@ -21,9 +21,10 @@ public sealed class LongPlayTests
     public void Twenty_minutes_of_play_with_a_relaunch_halfway_keep_every_rule()
     {
         var folder = Directory.CreateTempSubdirectory("carecade-longplay-");
+        SoakSession? session = null;
         try
         {
-            var session = new SoakSession(SettingsStore.Open(Path.Combine(folder.FullName, "settings.json")));
+            session = new SoakSession(SettingsStore.Open(Path.Combine(folder.FullName, "settings.json")));
 
             // The tutorial, by the same rules as the rest of the game, well within a few minutes.
             Assert.True(session.RunUntil(() => session.TutorialDoneAt >= 0, 3 * Minute), session.Fault ?? "the tutorial is not over after 3 minutes\n" + session.Describe());
@@ -56,6 +57,7 @@ public sealed class LongPlayTests
         }
         finally
         {
+            session?.Settings.Dispose();
             folder.Delete(recursive: true);
         }
     }
@@ -67,7 +69,7 @@ public sealed class LongPlayTests
         settings.SetInt(SaveKeys.FirstTimeDefaultsSet, 100);
         settings.SetInt(SaveKeys.UpgradeDefaultsSet, 100);
         settings.SetInt(SaveKeys.TutorialStep, Tutorial.Finished);
-        settings.SetInt(SaveKeys.TotalMoney, UpgradeShop.CashierPrice);
+        settings.SetInt(SaveKeys.TotalMoney, Layout.Data.Game.CashierPrice);
         foreach (var (id, _, _, _) in Layout.BedSpots) settings.SetInt(SaveKeys.UnlockBedKey(id), 1);
         foreach (var (id, _, _) in Layout.AreaSpots) settings.SetInt(SaveKeys.UnlockAreaKey(id), 1);
         settings.SetInt(SaveKeys.CarryLimit, 10);

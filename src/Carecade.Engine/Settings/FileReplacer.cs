@@ -1,0 +1,143 @@
+namespace Carecade.Engine;
+
+/// <summary>
+/// Replaces one settings file atomically: write a temporary file in the same folder, flush it to disk, rename it over
+/// the old one. Writes from the frame and from the background writer go through one gate, and a snapshot older than
+/// the one already on disk is dropped. It tracks whether saving works and logs each change of that.
+/// </summary>
+sealed class FileReplacer
+{
+    readonly object _gate = new();
+    readonly string _path;
+    readonly string _folder;
+    string _tempPath;
+    long _written;
+    bool _givenUp;
+    volatile bool _failing;
+    bool _warned;
+
+    public FileReplacer(string path)
+    {
+        _path = path;
+        _folder = Path.GetDirectoryName(path)!;
+        _tempPath = TempName(0);
+    }
+
+    /// <summary>False while writes fail, or after <see cref="GiveUp"/>.</summary>
+    public bool IsSaving => !_failing;
+
+    /// <summary>Writes the snapshot unless a newer one is already on disk; on disk when this returns.</summary>
+    public void Write(ReadOnlySpan<byte> bytes, long snapshot)
+    {
+        lock (_gate)
+        {
+            if (_givenUp || snapshot <= _written) return;
+            try
+            {
+                Replace(bytes);
+                _written = snapshot;
+                Succeeded();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                TryDelete(_tempPath);
+                Failed(e);
+            }
+        }
+    }
+
+    /// <summary>Checks at start that the folder takes a file, so a problem is told before any progress is made.</summary>
+    public void Probe()
+    {
+        lock (_gate)
+        {
+            try
+            {
+                Directory.CreateDirectory(_folder);
+                using (new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None)) { }
+                File.Delete(_tempPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                TryDelete(_tempPath);
+                Failed(e);
+            }
+        }
+    }
+
+    /// <summary>Never writes: the file is left as it is for the rest of the run.</summary>
+    public void GiveUp(string message)
+    {
+        lock (_gate)
+        {
+            _givenUp = true;
+            _failing = true;
+            _warned = true;
+        }
+        Log.Write(message);
+    }
+
+    /// <summary>Removes temporary files left by a write that a crash cut short; the file beside them is still whole.</summary>
+    public void RemoveLeftovers()
+    {
+        var name = Path.GetFileName(_path);
+        try
+        {
+            if (!Directory.Exists(_folder)) return;
+            foreach (var leftover in Directory.EnumerateFiles(_folder, name + ".*tmp"))
+            {
+                var rest = Path.GetFileName(leftover).AsSpan(name.Length);
+                if (rest.SequenceEqual(".tmp") || (rest.StartsWith(".") && rest.EndsWith(".tmp"))) TryDelete(leftover);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    void Replace(ReadOnlySpan<byte> bytes)
+    {
+        Directory.CreateDirectory(_folder);
+        // Something else may sit at the temporary name (a folder someone made): take the next free one.
+        for (var n = 1; Directory.Exists(_tempPath) || StoragePath.KindOf(_tempPath) is not null; n++) _tempPath = TempName(n);
+        using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(_tempPath, _path, overwrite: true);
+    }
+
+    string TempName(int n) =>
+        n == 0 ? $"{_path}.{Environment.ProcessId}.tmp" : $"{_path}.{Environment.ProcessId}-{n}.tmp";
+
+    void Succeeded()
+    {
+        if (!_failing) return;
+        _failing = false;
+        Log.Write($"Progress is being saved again to {_path}.");
+    }
+
+    void Failed(Exception e)
+    {
+        if (_failing) return;
+        _failing = true;
+        var why = StoragePath.FileInTheWay(_folder) is { } file ? $"{file} is a file, not a folder" : e.Message;
+        if (!_warned)
+        {
+            _warned = true;
+            Log.Write($"Warning: progress cannot be saved to {_path} ({why}); playing on without saving.");
+        }
+        else
+        {
+            Log.Write($"Warning: progress cannot be saved to {_path} again ({why}); playing on without saving.");
+        }
+    }
+
+    static void TryDelete(string path)
+    {
+        try { if (File.Exists(path)) File.Delete(path); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
