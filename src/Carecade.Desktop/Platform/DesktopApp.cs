@@ -206,6 +206,14 @@ public sealed class DesktopApp : IDisposable
         }
     }
 
+    /// <summary>Lays out and draws the UI alone over the current frame (the frame-rate probe times it).</summary>
+    internal void DrawUi()
+    {
+        var screen = Screen;
+        _ui.Build(Scene, screen, _camera);
+        _uiRenderer!.Draw(_ui, screen);
+    }
+
     void ApplyFrameRate(Scene scene)
     {
         var rate = scene.Device.TargetFrameRate;
