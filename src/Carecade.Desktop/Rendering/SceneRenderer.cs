@@ -16,7 +16,8 @@ namespace Carecade.Desktop;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     // The world matrix is worked out once a frame and serves both the mesh and its shadow.
-    readonly record struct Item(MeshRenderer Renderer, Matrix4x4 World, float Distance, bool Settled = false);
+    // ShadowOnly: drawn from a merged batch, or hidden inside another part; only its shadow is laid this frame.
+    readonly record struct Item(MeshRenderer Renderer, Matrix4x4 World, float Distance, bool ShadowOnly = false);
 
     static readonly Comparison<Item> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
 
@@ -105,7 +106,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadowBatch.Clear();
         _seeThroughBatch.Clear();
         foreach (var item in _opaque)
-            if (!item.Settled) AddRenderer(_opaqueBatch, item);
+            if (!item.ShadowOnly) AddRenderer(_opaqueBatch, item);
         var lift = 0.02f;
         foreach (var item in _opaque) AddShadow(item, ref lift);
         foreach (var item in _seeThrough) AddShadow(item, ref lift);
@@ -150,7 +151,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     case MeshRenderer { Enabled: true } r when !r.Material.Invisible:
                         var world = obj.Node.WorldMatrix;
                         // Still, opaque renderers are drawn from the merged batches; their shadows stay per frame.
-                        if (r.Material.Color.A >= 1f && _static.Track(r, world)) _opaque.Add(new Item(r, world, 0f, Settled: true));
+                        if (HiddenParts.IsEnclosedByChild(obj, r)) _opaque.Add(new Item(r, world, 0f, ShadowOnly: true));
+                        else if (r.Material.Color.A >= 1f && _static.Track(r, world)) _opaque.Add(new Item(r, world, 0f, ShadowOnly: true));
                         else if (!InView(r.Shape, world)) break;
                         else if (r.Material.Color.A >= 1f) _opaque.Add(new Item(r, world, 0f));
                         else _seeThrough.Add(new Item(r, world, Vector3.DistanceSquared(eye, obj.Node.Position)));
