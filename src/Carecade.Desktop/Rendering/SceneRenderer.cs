@@ -125,7 +125,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!root.ActiveInHierarchy) return 0;
         foreach (var component in root.Components)
         {
-            if (component is not MeshRenderer { Enabled: true } r || r.Material.Invisible) continue;
+            if (component is not MeshRenderer { Enabled: true } r || r.Material.Invisible || HiddenParts.IsEnclosedByChild(root, r)) continue;
             var count = ShapeParts.Build(r.Shape, root.Node.WorldMatrix, _parts);
             for (var i = 0; i < count; i++) triangles += _shapes.For(_parts[i].Mesh, Level(_parts[i].World)).TriangleCount;
         }
