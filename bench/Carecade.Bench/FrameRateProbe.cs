@@ -25,7 +25,7 @@ public static class FrameRateProbe
     {
         if (!TryFrames(args, out var frames))
         {
-            Console.Error.WriteLine("usage: " + Switch + " [--frames N] [--fresh] [--screenshot PATH]   (N from 10, default " + DefaultFrames + ")");
+            Console.Error.WriteLine("usage: " + Switch + " [--frames N] [--fresh] [--screenshot PATH] [--msaa | --no-msaa]   (N from 10, default " + DefaultFrames + ")");
             return 2;
         }
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -39,7 +39,10 @@ public static class FrameRateProbe
         var fresh = Array.IndexOf(args, "--fresh") >= 0;
         var shotAt = Array.IndexOf(args, "--screenshot");
         var shot = shotAt >= 0 && shotAt + 1 < args.Length ? args[shotAt + 1] : null;
-        using var app = new DesktopApp(Hospital.Build, fresh ? SettingsStore.InMemory() : FullyBoughtStore(), seed: 7);
+        using var app = new DesktopApp(Hospital.Build, fresh ? SettingsStore.InMemory() : FullyBoughtStore(), seed: 7)
+        {
+            Antialias = Antialiasing.FromOptions(args),
+        };
         // As fast as it will go: no frame cap (vertical sync is switched off once the window is open).
         app.Scene.Device.TargetFrameRate = 0;
         if (!app.Open())
