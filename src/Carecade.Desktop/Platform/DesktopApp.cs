@@ -32,6 +32,7 @@ public sealed class DesktopApp : IDisposable
     bool _minimised;
     int _appliedFrameRate = int.MinValue;
     bool _open;
+    bool _firstFrameLogged;
 
     public DesktopApp(Action<Scene> build, SettingsStore settings, int seed = 0)
     {
@@ -158,6 +159,12 @@ public sealed class DesktopApp : IDisposable
         if (screen.IsEmpty) ClearBackground(SkyBottom);
         else DrawFrame(scene, screen);
         EndDrawing();
+        if (DrawnFrames == 1 && !_firstFrameLogged)
+        {
+            _firstFrameLogged = true;
+            var seconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+            Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame shown {seconds:F2} s after the process started."));
+        }
         return true;
     }
 
