@@ -27,6 +27,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly List<Item> _opaque = [];
     readonly List<Item> _seeThrough = [];
     readonly List<ParticleEffect> _effects = [];
+    readonly DrawOffsets _offsets = new();
     readonly ShapePart[] _parts = new ShapePart[ShapeParts.MaximumParts];
     // Sized for the fully bought hospital's moving parts; a busier frame takes another chunk (one more draw).
     readonly DrawBatch _opaqueBatch = new(16_000);
@@ -138,6 +139,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _opaque.Clear();
         _seeThrough.Clear();
         _effects.Clear();
+        _offsets.Gather(scene);
         var objects = scene.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
@@ -149,7 +151,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 switch (components[c])
                 {
                     case MeshRenderer { Enabled: true } r when !r.Material.Invisible:
-                        var world = obj.Node.WorldMatrix;
+                        var world = _offsets.Apply(obj.Node, obj.Node.WorldMatrix);
                         // Still, opaque renderers are drawn from the merged batches; their shadows stay per frame.
                         if (HiddenParts.IsEnclosedByChild(obj, r)) _opaque.Add(new Item(r, world, 0f, ShadowOnly: true));
                         else if (r.Material.Color.A >= 1f && _static.Track(r, world)) _opaque.Add(new Item(r, world, 0f, ShadowOnly: true));

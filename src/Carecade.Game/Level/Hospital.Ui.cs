@@ -63,6 +63,7 @@ public static partial class Hospital
             var soundIcon = Toggle(panel, "Sound", menu.Sound, () => manager.Toggle("SOUND"));
             var musicIcon = Toggle(panel, "Music", menu.Music, () => manager.Toggle("MUSIC"));
             var vibrationIcon = Toggle(panel, "Vibration", menu.Vibration, () => manager.Toggle("VIBRATE"));
+            var motionIcon = Toggle(panel, "Less motion", menu.Motion, () => manager.Toggle("MOTION"));
             manager = panel.Add(new SettingsPanel
             {
                 SoundIcon = soundIcon,
@@ -74,6 +75,9 @@ public static partial class Hospital
                 MusicOffSprite = Sprites.MusicOff,
                 VibrationOnSprite = Sprites.VibrateOn,
                 VibrationOffSprite = Sprites.VibrateOff,
+                MotionIcon = motionIcon,
+                MotionReducedSprite = Sprites.Ring,
+                MotionFullSprite = "",
             });
 
             // The panel's own start applies the stored settings, so it is built shown and folded away after
