@@ -96,6 +96,7 @@ public sealed partial class Pieces
             MoneyCollect = Source(Clips.Money),
             Recover = Source(Clips.Recover),
             Tick = sound.Add(new AudioSource { Clip = Clips.Click, Volume = 0.35f }),
+            Poof = Source(Clips.Poof),
         });
     }
 }

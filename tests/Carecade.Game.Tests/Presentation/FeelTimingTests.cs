@@ -117,4 +117,30 @@ public sealed class FeelTimingTests
         panel.Toggle("MOTION");
         Assert.Equal(0f, run.Settings.GetFloat(SaveKeys.ReduceMotion));
     }
+
+    [Fact]
+    public void Treatments_thrown_away_by_drop_puff_where_they_were_with_one_sound_and_then_go()
+    {
+        var settings = SettingsStore.InMemory();
+        settings.SetInt(SaveKeys.TutorialStep, Tutorial.Finished);
+        settings.SetInt(SaveKeys.FirstTimeDefaultsSet, 100);
+        settings.SetInt(SaveKeys.UpgradeDefaultsSet, 100);
+        settings.SetInt(SaveKeys.CarryLimit, 3);
+        settings.SetFloat(SaveKeys.MoveSpeed, 7f);
+        settings.SetFloat(SaveKeys.FillTime, 0.7f);
+        var run = new HospitalRun(settings);
+        run.WalkTo("walking to the pill dispenser", Layout.PillDispenser, within: 0.5f, maxSeconds: 15f);
+        run.Bot.StandStill();
+        run.RunUntil("taking three pills", () => run.Player.CarriedTreatments.Count == 3, maxSeconds: 10f);
+        var at = run.Player.CarriedTreatments.Select(t => t.Node.Position).ToList();
+        var feel = FeelEffects.Instance!;
+        var poofs = Recorded.Plays(run.Scene, Clips.Poof);
+
+        run.Player.ClearHands();
+        Assert.Equal(at, feel.Puffs.Select(p => p.At).Reverse()); // from the top of the stack down
+        Assert.All(feel.Puffs, p => Assert.Equal(Carecade.Game.Facilities.TreatmentType.Pill, p.Type));
+        Assert.Equal(poofs + 1, Recorded.Plays(run.Scene, Clips.Poof));
+        run.Run("the puffs fade", 0.5f);
+        Assert.Empty(feel.Puffs);
+    }
 }
