@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carecade.Engine;
+using Carecade.Game.GameState;
 using Carecade.Game.Player;
 using Carecade.Game.Presentation;
 using Raylib_cs;
@@ -36,6 +37,7 @@ internal sealed class EffectsRenderer
             var now = scene.Time.Now;
             var counter = CounterCenter(scene, ui, screen);
             DrawCounterPulse(feel, now, scene, ui, screen);
+            DrawUpgradeFlash(feel, now, scene, camera, screen, ui, scale);
             DrawCoins(feel, now, camera, screen, counter, scale);
             DrawMarks(feel, now, camera, screen, scale);
             DrawPuffs(feel, now, camera, screen, scale);
@@ -66,6 +68,28 @@ internal sealed class EffectsRenderer
         var size = new Vector2(r.Width, r.Height) * grow;
         var rect = ScreenRect.Around(c, size).ToRaylib(screen.Height);
         DrawRectangleRounded(rect, 0.5f, 8, new RColor(255, 220, 90, (int)(140 * (1f - age / 0.3f))));
+    }
+
+    const float FlashSeconds = 0.5f;
+
+    /// <summary>A bought upgrade: its panel line lights up white and a glow swells round the player, both fading.</summary>
+    static void DrawUpgradeFlash(FeelEffects feel, double now, Scene scene, in CameraView camera, ScreenSize screen,
+        UiScreen ui, float scale)
+    {
+        var age = (float)(now - feel.UpgradeFlashAt);
+        if (age < 0f || age > FlashSeconds) return;
+        var fade = 1f - age / FlashSeconds;
+        var light = new RColor(255, 255, 255, (int)(170 * fade));
+        foreach (var element in feel.FlashedLine)
+            if (ui.TryGetRect(element, out var r))
+                DrawRectangleRounded(ScreenRect.Around(r.Center, new Vector2(r.Width + 8f * scale, r.Height + 6f * scale))
+                    .ToRaylib(screen.Height), 0.4f, 8, light);
+        var player = scene.Instances.Get<GameManager>()?.Player;
+        if (player is null || !camera.WorldToScreen(player.Node.Position + new Vector3(0f, 1f, 0f), screen, out var at)) return;
+        var center = Down(at, screen);
+        var radius = (40f + 50f * DrawMotion.EaseOut(age / FlashSeconds)) * scale;
+        DrawCircleV(center, radius, new RColor(255, 250, 200, (int)(90 * fade)));
+        DrawRing(center, radius - 4f * scale, radius, 0f, 360f, 48, new RColor(255, 255, 255, (int)(220 * fade)));
     }
 
     static void DrawCoins(FeelEffects feel, double now, in CameraView camera, ScreenSize screen, Vector2 counter, float scale)

@@ -162,6 +162,7 @@ public static partial class Hospital
             dialog.SetActive(false);
             hud.Add(new HirePanelPresenter { Panel = dialog });
             hud.Add(new CashierPresenter { Cashier = _cashier, HirePad = _hirePad });
+            hud.Add(new CashierWalkIn { Cashier = _cashier, Way = _level.Desk.CashierWalk });
         }
 
         /// <summary>

@@ -49,6 +49,12 @@ public sealed class FeelEffects : GamePresenter
 
     public Vector3 MaxAt { get; private set; }
 
+    /// <summary>When an upgrade was last bought (scene seconds); its line and the player flash from then.</summary>
+    public double UpgradeFlashAt { get; private set; } = double.NegativeInfinity;
+
+    /// <summary>The parts of the upgrade panel's line bought last (its labels and button), which flash.</summary>
+    public readonly List<UiElement> FlashedLine = [];
+
     public bool ReduceMotion => Settings.GetFloat(SaveKeys.ReduceMotion) != 0f;
 
     /// <summary>The camera's drawn offset: the shake, or nothing with reduce motion on.</summary>
@@ -56,6 +62,7 @@ public sealed class FeelEffects : GamePresenter
 
     readonly List<Hotspot> _spots = [];
     readonly Dictionary<Hotspot, int> _prices = [];
+    readonly List<UpgradeLinePresenter> _lines = [];
     double _lastCoinAt = double.NegativeInfinity;
     double _lastPoofAt = double.NegativeInfinity;
 
@@ -65,18 +72,21 @@ public sealed class FeelEffects : GamePresenter
     {
         game.PatientPaid += ShowPaid;
         game.Player.TreatmentDiscarded += ShowDiscarded;
+        game.Shop.LineBought += ShowUpgrade;
     }
 
     protected override void Unbind(GameManager game)
     {
         game.PatientPaid -= ShowPaid;
         game.Player.TreatmentDiscarded -= ShowDiscarded;
+        game.Shop.LineBought -= ShowUpgrade;
     }
 
     protected override void OnStart()
     {
         _spots.AddRange(Scene.FindObjectsOfType<Hotspot>());
         foreach (var spot in _spots) _prices[spot] = spot.RemainingPrice;
+        _lines.AddRange(Scene.FindObjectsOfType<UpgradeLinePresenter>());
     }
 
     protected override void OnLateFrame()
@@ -160,6 +170,20 @@ public sealed class FeelEffects : GamePresenter
         if (now <= _lastPoofAt) return;
         _lastPoofAt = now;
         SoundPlayer.Instance?.PlayPoof();
+    }
+
+    void ShowUpgrade(UpgradeLine line)
+    {
+        UpgradeFlashAt = Time.Now;
+        FlashedLine.Clear();
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            var presenter = _lines[i];
+            if (presenter.Line != line) continue;
+            if (presenter.CurrentLabel is { } current) FlashedLine.Add(current);
+            if (presenter.NextLabel is { } next) FlashedLine.Add(next);
+            if (presenter.Button is { } button) FlashedLine.Add(button);
+        }
     }
 
     void ShowPaid(Patient patient, int bundles)
