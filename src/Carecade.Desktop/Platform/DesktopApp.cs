@@ -216,6 +216,7 @@ public sealed class DesktopApp : IDisposable
         _ui.Build(scene, screen, _camera);
         _uiRenderer!.Draw(_ui, screen);
         _effects.Draw(scene, _camera, screen, _ui, _panelKeys.Focused);
+        PurchaseTooltip.Draw(scene, _camera, screen, _uiRenderer.Fonts);
         if (_settings.IsNotSaving) SaveNotice.Draw(screen, _uiRenderer.Fonts);
         DrawnFrames++;
         if (FrameDrawn is { } drawn)

@@ -227,6 +227,7 @@ public sealed partial class Pieces
             Border = borders,
             PriceLabel = priceLabel,
             Id = id,
+            Caption = caption,
         });
         if (Dressed) PurchaseSpotModel.Dress(borders, kind, arrowYaw);
         return hotspot;
