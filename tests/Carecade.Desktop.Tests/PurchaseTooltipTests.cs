@@ -36,9 +36,12 @@ public sealed class PurchaseTooltipTests
         tip = PurchaseTooltip.TipAt(tips, camera, Screen, OnScreen(ward)!.Value);
         Assert.Equal((ward.Caption + "  " + ward.RemainingPrice, "Opens the area and spots for 4 beds"), (tip!.Title, tip.Detail));
 
-        // The price as it drains; a paid-up spot and the empty floor show nothing.
+        // The price as it drains; a paid-up spot, the spot the player stands on and the empty floor show nothing.
         bed.RemainingPrice -= 10;
         Assert.Equal("NEW BED  " + bed.RemainingPrice, PurchaseTooltip.TipAt(tips, camera, Screen, OnScreen(bed)!.Value)!.Title);
+        bed.Player = run.Player;
+        Assert.Null(PurchaseTooltip.TipAt(tips, camera, Screen, OnScreen(bed)!.Value));
+        bed.Player = null;
         bed.RemainingPrice = 0;
         Assert.Null(PurchaseTooltip.TipAt(tips, camera, Screen, OnScreen(bed)!.Value));
         Assert.Null(PurchaseTooltip.TipAt(tips, camera, Screen, new Vector2(2f, 2f)));

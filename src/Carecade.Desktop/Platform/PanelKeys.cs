@@ -68,15 +68,24 @@ internal sealed class PanelKeys
     {
         if (scene != _panelsOf)
         {
-            // Looked up by name once per scene rather than every frame.
+            // Looked up by name once per scene rather than every frame; closed panels count too, so not Find.
             _panelsOf = scene;
-            for (var i = 0; i < PanelNames.Length; i++) _panels[i] = scene.Find(PanelNames[i]);
+            for (var i = 0; i < PanelNames.Length; i++) _panels[i] = Named(scene, PanelNames[i]);
         }
         for (var i = 0; i < _panels.Length; i++)
         {
-            if (_panels[i] is { IsRemoved: true }) _panels[i] = scene.Find(PanelNames[i]);
+            if (_panels[i] is { IsRemoved: true }) _panels[i] = Named(scene, PanelNames[i]);
             if (_panels[i] is { ActiveInHierarchy: true } panel) return panel;
         }
+        return null;
+    }
+
+    /// <summary>The first object of the name, shown or not.</summary>
+    static SceneObject? Named(Scene scene, string name)
+    {
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+            if (objects[i].Name == name && !objects[i].IsDestroyed) return objects[i];
         return null;
     }
 

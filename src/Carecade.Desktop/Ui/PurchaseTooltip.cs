@@ -11,10 +11,14 @@ namespace Carecade.Desktop;
 
 /// <summary>
 /// A small tooltip beside the mouse while it rests over a purchase spot that is for sale: what the spot sells with
-/// the price still to pay, and what buying it opens. Not shown while the mouse drags the player.
+/// the price still to pay, and what buying it opens. Not shown while the mouse drags the player, for the spot she
+/// stands on (its tag counts down there), nor before the mouse has first moved in the window: a pointer that was
+/// never moved is not hovering.
 /// </summary>
-internal static class PurchaseTooltip
+internal sealed class PurchaseTooltip
 {
+    bool _mouseUsed;
+
     static readonly RColor Back = new(30, 40, 60, 230);
     static readonly RColor Detail = new(205, 220, 240, 255);
 
@@ -25,7 +29,7 @@ internal static class PurchaseTooltip
         for (var i = 0; i < list.Count; i++)
         {
             var spot = list[i].Spot;
-            if (!spot.Object.ActiveInHierarchy || spot.RemainingPrice <= 0) continue;
+            if (!spot.Object.ActiveInHierarchy || spot.RemainingPrice <= 0 || spot.Player is not null) continue;
             if (PadContains(spot.Node.Position, camera, screen, pointer)) return tips.For(spot);
         }
         return null;
@@ -47,9 +51,10 @@ internal static class PurchaseTooltip
         return pointer.X >= min.X && pointer.X <= max.X && pointer.Y >= min.Y && pointer.Y <= max.Y;
     }
 
-    public static void Draw(Scene scene, in CameraView camera, ScreenSize screen, UiFonts fonts)
+    public void Draw(Scene scene, in CameraView camera, ScreenSize screen, UiFonts fonts)
     {
-        if (screen.IsEmpty || scene.Input.PointerHeld || !IsCursorOnScreen()) return;
+        if (GetMouseDelta() != Vector2.Zero) _mouseUsed = true;
+        if (!_mouseUsed || screen.IsEmpty || scene.Input.PointerHeld || !IsCursorOnScreen()) return;
         if (scene.Instances.Get<PurchaseTips>() is not { } tips) return;
         var pointer = scene.Input.PointerPosition;
         if (TipAt(tips, camera, screen, pointer) is not { } tip) return;

@@ -84,8 +84,8 @@ public static partial class Hospital
                 VibrationOnSprite = Sprites.VibrateOn,
                 VibrationOffSprite = Sprites.VibrateOff,
                 MotionIcon = motionIcon,
-                MotionReducedSprite = Sprites.Ring,
-                MotionFullSprite = "",
+                MotionReducedSprite = Sprites.MotionReduced,
+                MotionFullSprite = Sprites.MotionFull,
             });
 
             // The panel's own start applies the stored settings, so it is built shown and folded away after

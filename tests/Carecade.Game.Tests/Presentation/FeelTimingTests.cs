@@ -112,10 +112,11 @@ public sealed class FeelTimingTests
         panel.Toggle("MOTION");
         Assert.Equal(1f, run.Settings.GetFloat(SaveKeys.ReduceMotion));
         Assert.Equal(Vector3.Zero, feel.CameraOffset);
-        Assert.Equal(Sprites.Ring, panel.MotionIcon!.Texture);
+        Assert.Equal(Sprites.MotionReduced, panel.MotionIcon!.Texture);
 
         panel.Toggle("MOTION");
         Assert.Equal(0f, run.Settings.GetFloat(SaveKeys.ReduceMotion));
+        Assert.Equal(Sprites.MotionFull, panel.MotionIcon!.Texture);
     }
 
     [Fact]
