@@ -27,7 +27,7 @@ internal sealed class EffectsRenderer
     /// <summary>The joystick ring's radius, in pixels at the reference height.</summary>
     internal const float JoystickRadius = 64f;
 
-    public void Draw(Scene scene, in CameraView camera, ScreenSize screen, UiScreen ui, UiButton? focused)
+    public void Draw(Scene scene, in CameraView camera, ScreenSize screen, UiScreen ui, UiButton? focused, UiFonts? fonts = null)
     {
         if (screen.IsEmpty) return;
         var feel = FeelEffects.Instance;
@@ -39,9 +39,9 @@ internal sealed class EffectsRenderer
             DrawCounterPulse(feel, now, scene, ui, screen);
             DrawUpgradeFlash(feel, now, scene, camera, screen, ui, scale);
             DrawCoins(feel, now, camera, screen, counter, scale);
-            DrawMarks(feel, now, camera, screen, scale);
+            DrawMarks(feel, now, camera, screen, scale, fonts);
             DrawPuffs(feel, now, camera, screen, scale);
-            DrawMax(feel, camera, screen, scale);
+            DrawMax(feel, camera, screen, scale, fonts);
             DrawMarkers(feel, camera, screen, scale);
         }
         DrawJoystick(scene, screen, scale);
@@ -120,7 +120,23 @@ internal sealed class EffectsRenderer
         DrawCircleV(at, radius * 0.78f, Gold);
     }
 
-    static void DrawMarks(FeelEffects feel, double now, in CameraView camera, ScreenSize screen, float scale)
+    /// <summary>Text in the UI's bold face when there is one (raylib's own font otherwise), centred on x.</summary>
+    static void DrawWord(UiFonts? fonts, string text, Vector2 topCenter, float size, RColor color)
+    {
+        if (fonts is null)
+        {
+            DrawText(text, (int)(topCenter.X - MeasureText(text, (int)size) / 2f), (int)topCenter.Y, (int)size, color);
+            return;
+        }
+        var spacing = fonts.Spacing(size);
+        var width = MeasureTextEx(fonts.Bold, text, size, spacing).X;
+        DrawTextEx(fonts.Bold, text, new Vector2(topCenter.X - width / 2f, topCenter.Y), size, spacing, color);
+    }
+
+    static float WordWidth(UiFonts? fonts, string text, float size) =>
+        fonts is null ? MeasureText(text, (int)size) : MeasureTextEx(fonts.Bold, text, size, fonts.Spacing(size)).X;
+
+    static void DrawMarks(FeelEffects feel, double now, in CameraView camera, ScreenSize screen, float scale, UiFonts? fonts)
     {
         foreach (var mark in feel.Marks)
         {
@@ -138,10 +154,8 @@ internal sealed class EffectsRenderer
                 continue;
             }
             var size = 34f * scale;
-            var width = MeasureText(mark.Text, (int)size);
-            var x = (int)(p.X - width / 2f);
-            DrawText(mark.Text, x + 2, (int)p.Y + 2, (int)size, new RColor(0, 0, 0, alpha / 3));
-            DrawText(mark.Text, x, (int)p.Y, (int)size, Gold with { A = (byte)alpha });
+            DrawWord(fonts, mark.Text, p + new Vector2(2f, 2f) * scale, size, new RColor(0, 0, 0, alpha / 3));
+            DrawWord(fonts, mark.Text, p, size, Gold with { A = (byte)alpha });
         }
     }
 
@@ -170,15 +184,15 @@ internal sealed class EffectsRenderer
         }
     }
 
-    static void DrawMax(FeelEffects feel, in CameraView camera, ScreenSize screen, float scale)
+    static void DrawMax(FeelEffects feel, in CameraView camera, ScreenSize screen, float scale, UiFonts? fonts)
     {
         if (!feel.ShowMax || !camera.WorldToScreen(feel.MaxAt, screen, out var up)) return;
         var p = Down(up, screen);
-        var size = (int)(30f * scale);
-        var width = MeasureText("MAX", size);
+        var size = 30f * scale;
+        var width = WordWidth(fonts, "MAX", size);
         var back = new Rectangle(p.X - width / 2f - 8f * scale, p.Y - size / 2f - 4f * scale, width + 16f * scale, size + 8f * scale);
         DrawRectangleRounded(back, 0.5f, 8, new RColor(220, 50, 50, 230));
-        DrawText("MAX", (int)(p.X - width / 2f), (int)(p.Y - size / 2f), size, RColor.White);
+        DrawWord(fonts, "MAX", new Vector2(p.X, p.Y - size / 2f), size, RColor.White);
     }
 
     static void DrawMarkers(FeelEffects feel, in CameraView camera, ScreenSize screen, float scale)

@@ -67,9 +67,9 @@ internal sealed class PurchaseTooltip
         var pad = 10f * scale;
         var width = MathF.Max(title.X, detail.X) + 2f * pad;
         var height = title.Y + (detail.Y > 0f ? detail.Y + pad * 0.4f : 0f) + 2f * pad;
-        // Beside the pointer, above and to the right; kept inside the window.
+        // Below and to the right of the pointer, clear of the spot's own tag above it; kept inside the window.
         var x = Math.Clamp(pointer.X + 18f * scale, 4f, MathF.Max(4f, screen.Width - width - 4f));
-        var y = Math.Clamp(screen.Height - pointer.Y - height - 12f * scale, 4f, MathF.Max(4f, screen.Height - height - 4f));
+        var y = Math.Clamp(screen.Height - pointer.Y + 22f * scale, 4f, MathF.Max(4f, screen.Height - height - 4f));
         DrawRectangleRounded(new Rectangle(x, y, width, height), 0.25f, 8, Back);
         DrawTextEx(fonts.Bold, tip.Title, new Vector2(x + pad, y + pad), titleSize, fonts.Spacing(titleSize), RColor.White);
         if (detail.Y > 0f)

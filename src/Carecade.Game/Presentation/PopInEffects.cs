@@ -8,7 +8,7 @@ namespace Carecade.Game.Presentation;
 
 /// <summary>
 /// The drawn motions of what the rules change at once: a bought bed pops in with a burst and a shake, an opened
-/// ward's floor and its own walls rise into place, an upgrade flashes the player, the player glides to where a new bed puts her, a cured patient hops with a
+/// ward's floor spreads out and its own walls rise into place, an upgrade flashes the player, the player glides to where a new bed puts her, a cured patient hops with a
 /// sparkle. Only draw offsets move; the nodes stay where the rules put them.
 /// </summary>
 public sealed class PopInEffects : GamePresenter
@@ -23,7 +23,7 @@ public sealed class PopInEffects : GamePresenter
     /// <summary>Beds rebuilt from the save at start appear without a show.</summary>
     const float QuietStart = 0.5f;
 
-    enum MotionKind { Pop, Rise, Glide, Hop, Flash }
+    enum MotionKind { Pop, Rise, Spread, Glide, Hop, Flash }
 
     readonly record struct Running(DrawOffset Offset, MotionKind Kind, double StartAt, Vector3 From);
 
@@ -91,8 +91,9 @@ public sealed class PopInEffects : GamePresenter
             if (look == _floorLooks[floor]) continue;
             _floorLooks[floor] = look;
             if (look != floor.OpenMaterial || now < QuietStart) continue;
-            Start(floor.Object, MotionKind.Rise, now, Vector3.Zero);
-            // The area's own walls rise with its first tile.
+            // The floor lies on the lawn, so it cannot come up from below it: it spreads out from its middle while
+            // the area's own walls, started with its first tile, rise out of the ground.
+            Start(floor.Object, MotionKind.Spread, now, Vector3.Zero);
             if (floor.Area is { } area && area.Floors.Count > 0 && area.Floors[0] == floor)
                 for (var w = 0; w < area.Walls.Count; w++) Start(area.Walls[w], MotionKind.Rise, now, Vector3.Zero);
             if (!opened) Celebrate(floor.Node.Position, 0.35f);
@@ -160,7 +161,7 @@ public sealed class PopInEffects : GamePresenter
             var length = run.Kind switch
             {
                 MotionKind.Pop => PopSeconds,
-                MotionKind.Rise => RiseSeconds,
+                MotionKind.Rise or MotionKind.Spread => RiseSeconds,
                 MotionKind.Glide => GlideSeconds,
                 MotionKind.Flash => FlashSeconds,
                 _ => HopSeconds,
@@ -186,6 +187,11 @@ public sealed class PopInEffects : GamePresenter
                 break;
             case MotionKind.Rise:
                 offset.Position = new Vector3(0f, -1.5f * (1f - DrawMotion.EaseOut(t)), 0f);
+                break;
+            case MotionKind.Spread:
+                // No overshoot: a floor wider than its walls would show through them.
+                var across = MathF.Max(DrawMotion.EaseOut(t), 0.02f);
+                offset.Scale = new Vector3(across, 1f, across);
                 break;
             case MotionKind.Glide:
                 offset.Position = run.From * (1f - DrawMotion.EaseOut(t));

@@ -146,6 +146,27 @@ public sealed class FeelTimingTests
     }
 
     [Fact]
+    public void Money_taken_in_a_quick_run_rises_as_one_growing_number_and_a_pause_starts_a_new_one()
+    {
+        var run = new HospitalRun();
+        run.Frame("first frame");
+        var feel = FeelEffects.Instance!;
+        var desk = new Vector3(7f, 1.25f, -10f);
+
+        feel.MoneyCollected(desk, 25);
+        run.Frame("next bundle");
+        feel.MoneyCollected(desk + new Vector3(0.9f, 0f, 0f), 25);
+        feel.MoneyCollected(desk, 25);
+        Assert.Equal(["+75"], feel.Marks.Select(m => m.Text));
+        Assert.Equal(3, feel.Coins.Count(c => c.ToCounter)); // a coin to the counter for every bundle still
+
+        run.Run("a pause", 0.5f);
+        feel.MoneyCollected(desk, 25);
+        feel.MoneyCollected(desk + new Vector3(0f, 0f, 8f), 25); // elsewhere: a number of its own
+        Assert.Equal(["+75", "+25", "+25"], feel.Marks.Select(m => m.Text));
+    }
+
+    [Fact]
     public void The_counter_counts_to_a_new_value_and_a_new_target_halfway_counts_on_from_the_screen()
     {
         var number = new CountingNumber(seconds: 0.4f);

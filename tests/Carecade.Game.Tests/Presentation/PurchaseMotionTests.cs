@@ -85,7 +85,7 @@ public sealed class PurchaseMotionTests
     }
 
     [Fact]
-    public void An_opened_ward_raises_its_own_walls_with_its_floor_and_leaves_the_shared_walls_standing()
+    public void An_opened_ward_spreads_its_floor_and_raises_its_own_walls_and_leaves_the_shared_walls_standing()
     {
         var run = Started();
         var ward = run.Scene.FindObjectsOfType<HospitalArea>().Single(a => a.Object.Name == "Ward2");
@@ -94,11 +94,16 @@ public sealed class PurchaseMotionTests
         ward.Open();
         run.Run("rising", 0.1f);
         Assert.All(ward.Walls, w => Assert.True(w.GetComponent<DrawOffset>()!.Position.Y < -0.1f, w.Name));
+        // Never below the lawn it lies on: it grows across instead.
+        var floor = ward.Floors[0].GetComponent<DrawOffset>()!;
+        Assert.Equal((0f, 1f), (floor.Position.Y, floor.Scale.Y));
+        Assert.InRange(floor.Scale.X, 0.02f, 0.99f);
         Assert.True(run.Scene.Find("WallWest")!.GetComponent<DrawOffset>() is null or { IsIdentity: true });
         var wallAt = ward.Walls[0].Node.Position;
 
         run.Run("risen", 0.7f);
         Assert.All(ward.Walls, w => Assert.True(w.GetComponent<DrawOffset>()!.IsIdentity, w.Name));
+        Assert.True(floor.IsIdentity);
         Assert.Equal(wallAt, ward.Walls[0].Node.Position);
     }
 }
