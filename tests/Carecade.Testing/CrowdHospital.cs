@@ -11,7 +11,8 @@ namespace Carecade.Testing;
 /// <summary>
 /// A crowded hospital for benchmarks and stress tests, built from the level's own dressed pieces and templates: one
 /// floor holding wards of 20 × 20 m in two rows, each with 20 beds, its own spawn point, waiting place and place
-/// before the desk, and 100 patients; one exit door in the corridor between the rows. The tutorial is done and the
+/// before the desk, and 100 patients, and its own exit door in the corridor between the rows (one door for a
+/// thousand patients would take them out far more slowly than 200 beds cure them, and the crowd would pile up there). The tutorial is done and the
 /// cashier hired. A <see cref="CrowdDriver"/> stands in for the players: it keeps the crowd topped up, lays waiting
 /// patients into free beds of their ward (as a carry would), cures them after a while on the bed and serves the
 /// desk, so every patient walks the whole road: arrive, wait, bed, cure, desk, pay, exit.
@@ -42,8 +43,7 @@ public sealed class CrowdHospital
             Pieces.DefineLayers();
             Pieces.Navigation();
             Pieces.Area("Wards", new Vector3(width / 2, 0, 0), new Vector2(width, depth), Palette.Floor, open: true);
-            var exit = new Vector3(width / 2, 0, 0);
-            var managers = Pieces.ManagerObject(new PatientPlaces(new Vector3(1, 0, 0), new Vector3(2, 0, 0), exit, new Vector3(3, 0, 0)));
+            var managers = Pieces.ManagerObject(new PatientPlaces(new Vector3(1, 0, 0), new Vector3(2, 0, 0), new Vector3(width / 2, 0, 0), new Vector3(3, 0, 0)));
             for (var w = 0; w < Wards; w++)
             {
                 // Row 0 south of the corridor, row 1 north; x grows along the row.
@@ -55,7 +55,8 @@ public sealed class CrowdHospital
                 var ward = new WardPlaces(
                     Root($"WardSpawn{w}", At(2, 1)),
                     Root($"WardWait{w}", At(5, 6)),
-                    Root($"WardCash{w}", At(15, 3)));
+                    Root($"WardCash{w}", At(15, 3)),
+                    Root($"WardExit{w}", At(10, -1)));
                 places.Add(ward);
                 for (var b = 0; b < BedsPerWard; b++)
                 {
@@ -98,7 +99,7 @@ public sealed class CrowdHospital
 }
 
 /// <summary>One ward's places and beds in the <see cref="CrowdHospital"/>.</summary>
-public sealed record WardPlaces(Node Spawn, Node Waiting, Node Cash)
+public sealed record WardPlaces(Node Spawn, Node Waiting, Node Cash, Node Exit)
 {
     public List<HospitalBed> Beds { get; } = [];
 }

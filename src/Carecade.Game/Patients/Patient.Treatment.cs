@@ -33,14 +33,17 @@ public sealed partial class Patient
         var body = GetComponent<Collider>();
         if (body is not null) body.IsTrigger = true;
         Status = PatientStatus.WalkingToDesk;
-        NavAgent.Enabled = true;
-        NavAgent.Speed = RecoveredSpeed;
         var game = GameManager.Instance;
         var customers = game.Spawner;
         Destination = customers.ExitPlace;
         var bed = Bed;
         // Beside the bed, in world axes; the patient stays under the bed's sleep node and walks on from there.
         if (bed is not null) Node.Position = bed.Node.Position + bed.ExitOffset;
+        // Moved and sent to the desk before the agent wakes, so it plans one path, from beside the bed to the desk,
+        // instead of one from the pillow to the waiting place and two more once it is moved and sent on.
+        if (CashPlace is not null) NavAgent.Destination = CashPlace.Position;
+        NavAgent.Enabled = true;
+        NavAgent.Speed = RecoveredSpeed;
         Animator.SetBool("IsPicked", false);
         bed?.MarkFree();
         Bed = null;
