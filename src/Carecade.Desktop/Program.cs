@@ -9,19 +9,22 @@ public static class Program
 {
     /// <summary>
     /// Opens the game window on the hospital and runs it until the window closes; the settings are saved on the way
-    /// out. Returns the process exit code.
+    /// out. <c>--msaa</c> or <c>--no-msaa</c> forces anti-aliasing on or off. With <c>--write-icons DIR</c> it only
+    /// writes the game's icon files into DIR (the publish step packs them). Returns the process exit code.
     /// </summary>
-    public static int Main()
+    public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--write-icons") return WriteIcons(args);
         var settingsPath = SettingsStore.DefaultPath();
         // Disposing the file takes its sink away again.
         using var logFile = LogFile.BesideSettings(settingsPath);
         Log.AddSink(logFile.Write);
+        Log.Write($"Carecade {GameVersion.Text} starting.");
         if (!DisplayUsable()) return 1;
         using var saveLock = TakeSave(settingsPath);
         if (saveLock is null) return 3;
         var settings = SettingsStore.Open(settingsPath);
-        using var app = new DesktopApp(Hospital.Build, settings);
+        using var app = new DesktopApp(Hospital.Build, settings) { Antialias = Antialiasing.FromOptions(args) };
         if (!app.Open()) return 1;
         // Ctrl+C or a polite kill ends the loop like closing the window, so the settings are still saved.
         var quit = false;
@@ -48,6 +51,17 @@ public static class Program
             settings.Dispose();
         }
         Log.Write(settings.IsNotSaving ? "Carecade closed; progress could not be saved." : "Carecade closed; settings saved.");
+        return 0;
+    }
+
+    static int WriteIcons(string[] args)
+    {
+        if (args.Length != 2)
+        {
+            Console.Error.WriteLine("usage: Carecade --write-icons DIR");
+            return 2;
+        }
+        foreach (var path in IconFiles.Write(args[1])) Console.WriteLine(path);
         return 0;
     }
 

@@ -10,12 +10,13 @@ namespace Carecade.Testing;
 
 /// <summary>
 /// A crowded hospital for benchmarks and stress tests, built from the level's own dressed pieces and templates: one
-/// floor holding wards of 20 × 20 m in two rows, each with 20 beds, its own spawn point, waiting place and place
-/// before the desk, and 100 patients, and its own exit door in the corridor between the rows (one door for a
-/// thousand patients would take them out far more slowly than 200 beds cure them, and the crowd would pile up there). The tutorial is done and the
-/// cashier hired. A <see cref="CrowdDriver"/> stands in for the players: it keeps the crowd topped up, lays waiting
-/// patients into free beds of their ward (as a carry would), cures them after a while on the bed and serves the
-/// desk, so every patient walks the whole road: arrive, wait, bed, cure, desk, pay, exit.
+/// floor holding wards of 20 × 20 m in two rows, each with 20 beds, 100 patients and places of its own: spawn point,
+/// waiting place and place before the desk (both with the level's line), and an exit door in the corridor between
+/// the rows. One door for the whole floor would let patients out far more slowly than 200 beds cure them, and the
+/// crowd would pile up there. The tutorial is done and the cashier hired. A <see cref="CrowdDriver"/> stands in for
+/// the players: it keeps the crowd topped up, lays waiting patients into free beds of their ward (as a carry would),
+/// cures them after a while on the bed and serves the desk, so every patient walks the whole road: arrive, wait,
+/// bed, cure, desk, pay, exit.
 /// </summary>
 public sealed class CrowdHospital
 {
@@ -54,8 +55,8 @@ public sealed class CrowdHospital
                 Vector3 At(float x, float z) => new(x0 + x, 0, zNear + sign * z);
                 var ward = new WardPlaces(
                     Root($"WardSpawn{w}", At(2, 1)),
-                    Root($"WardWait{w}", At(5, 6)),
-                    Root($"WardCash{w}", At(15, 3)),
+                    Line(Root($"WardWait{w}", At(5, 6))),
+                    Line(Root($"WardCash{w}", At(15, 3))),
                     Root($"WardExit{w}", At(10, -1)));
                 places.Add(ward);
                 for (var b = 0; b < BedsPerWard; b++)
@@ -88,6 +89,12 @@ public sealed class CrowdHospital
     {
         var frames = (int)Math.Round(seconds * 60f);
         for (var i = 0; i < frames; i++) Scene.Frame(1f / 60f);
+    }
+
+    static Node Line(Node place)
+    {
+        place.Object.Add(Pieces.PatientLine());
+        return place;
     }
 
     Node Root(string name, Vector3 at)

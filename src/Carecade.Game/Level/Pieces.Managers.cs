@@ -1,3 +1,4 @@
+using System.Numerics;
 using Carecade.Engine;
 using Carecade.Game.Facilities;
 using Carecade.Game.GameState;
@@ -12,6 +13,9 @@ public sealed partial class Pieces
 {
     /// <summary>The player's standing height, where a new bed puts the player down beside itself.</summary>
     const float PlayerStandingHeight = 1.06f;
+
+    /// <summary>Distance between patients standing in line, wider than the gauge drawn over each.</summary>
+    const float QueueSpacing = 1.8f;
 
     /// <summary>
     /// The game manager's object with the bed registry (beds go under a new "BedParent"), the treatment factory, the
@@ -34,6 +38,9 @@ public sealed partial class Pieces
         var wait = Root(Scene, "CustomerWaitPlace", places.Waiting);
         var exit = Root(Scene, "ExitDoor", places.Exit);
         var cash = Root(Scene, "CustomerCASHPlace", places.Cash);
+        // Lines run west from both places, across the view, so the pick-up gauges over their heads stay apart.
+        wait.Add(PatientLine());
+        cash.Add(PatientLine());
         var spawner = obj.Add(new PatientSpawner
         {
             PatientTemplate = Templates.Patient,
@@ -46,6 +53,9 @@ public sealed partial class Pieces
         var ground = Root(Scene, "Ground");
         return new Managers(obj, beds, treatments, spawner, haptics, bedParent.Node, exit.Node, ground.Node);
     }
+
+    /// <summary>The line patients stand in at a waiting place or a cash desk.</summary>
+    public static NavQueue PatientLine() => new() { Direction = -Vector3.UnitX, Spacing = QueueSpacing, Slots = 4 };
 
     /// <summary>
     /// The game manager, on the object built by <see cref="ManagerObject"/>. That object comes first in the scene, so
@@ -89,6 +99,7 @@ public sealed partial class Pieces
             MoneyCollect = Source(Clips.Money),
             Recover = Source(Clips.Recover),
             Tick = sound.Add(new AudioSource { Clip = Clips.Click, Volume = 0.35f }),
+            Poof = Source(Clips.Poof),
         });
     }
 }

@@ -55,7 +55,7 @@ public sealed partial class Patient
                 Animator.SetBool("IsWalking", true);
                 Animator.SetBool("IsPicked", false);
                 NavAgent.Enabled = true;
-                NavAgent.Destination = Destination!.Position;
+                NavAgent.Destination = QueueSpot(Destination!);
                 if (HasArrived(WaitingArrival) && WaitingLegDone)
                 {
                     Status = PatientStatus.Waiting;
@@ -66,12 +66,18 @@ public sealed partial class Patient
                 break;
 
             case PatientStatus.Waiting:
+                // Moves up as the line ahead is picked up.
+                NavAgent.Destination = QueueSpot(Destination!);
+                break;
+
             case PatientStatus.GettingUp:
+                LeaveQueue();
                 break;
 
             case PatientStatus.Carried:
             case PatientStatus.AwaitingTreatment:
             case PatientStatus.Healed:
+                LeaveQueue();
                 NavAgent.Enabled = false;
                 break;
 
@@ -84,6 +90,7 @@ public sealed partial class Patient
                 Animator.SetBool("IsWalking", true);
                 Animator.SetBool("IsPicked", false);
                 NavAgent.Enabled = true;
+                LeaveQueue();
                 NavAgent.Destination = (ExitDoor ?? game.ExitDoor).Position;
                 if (HasArrived(DeskArrival) && ExitLegDone) LeaveThroughExit();
                 break;
@@ -97,7 +104,7 @@ public sealed partial class Patient
                 Animator.SetBool("IsCarrying", true);
                 Animator.SetBool("IsWalking", true);
                 NavAgent.Enabled = true;
-                NavAgent.Destination = CashPlace!.Position;
+                NavAgent.Destination = QueueSpot(CashPlace!);
                 if (HasArrived(DeskArrival) && DeskLegDone)
                 {
                     DeskLegDone = false;
@@ -110,6 +117,7 @@ public sealed partial class Patient
                 if (game.DeskServed && game.DeskReady) PayAtCashDesk();
                 else
                 {
+                    NavAgent.Destination = QueueSpot(CashPlace!);
                     Animator.SetBool("IsWalking", false);
                     Animator.SetBool("IsCarrying", true);
                 }
@@ -209,6 +217,7 @@ public sealed partial class Patient
     {
         var game = GameManager.Instance;
         game.DeskReady = false;
+        LeaveQueue();
         NavAgent.Destination = (ExitDoor ?? game.ExitDoor).Position;
         Status = PatientStatus.WalkingToExit;
         var bundles = VipMarks.Length > 0 && VipMarks[0].ActiveSelf ? 2 : 1;

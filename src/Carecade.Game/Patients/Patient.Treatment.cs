@@ -39,9 +39,7 @@ public sealed partial class Patient
         var bed = Bed;
         // Beside the bed, in world axes; the patient stays under the bed's sleep node and walks on from there.
         if (bed is not null) Node.Position = bed.Node.Position + bed.ExitOffset;
-        // Moved and sent to the desk before the agent wakes, so it plans one path, from beside the bed to the desk,
-        // instead of one from the pillow to the waiting place and two more once it is moved and sent on.
-        if (CashPlace is not null) NavAgent.Destination = CashPlace.Position;
+        // Moved before the agent wakes, so waking plans from beside the bed and the move costs no second search.
         NavAgent.Enabled = true;
         NavAgent.Speed = RecoveredSpeed;
         Animator.SetBool("IsPicked", false);
