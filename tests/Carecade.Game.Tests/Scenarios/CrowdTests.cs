@@ -32,8 +32,8 @@ public sealed class CrowdTests
         }
         Assert.Superset(new HashSet<PatientStatus> { PatientStatus.Waiting, PatientStatus.AwaitingTreatment, PatientStatus.WalkingToDesk, PatientStatus.WalkingToExit }, seen);
 
-        // The cured keep leaving through their wards' doors rather than piling up at one (a single door for the
-        // whole floor let out some 140 of the first 1,000 cured in this time).
+        // The cured keep leaving through their wards' doors rather than piling up at one (with a single door for the
+        // whole floor some 280 of about 1,200 cured had left by now).
         var gone = h.Driver.Cured;
         foreach (var patient in h.Live)
             if (patient.Status is PatientStatus.GettingUp or PatientStatus.WalkingToDesk or PatientStatus.WaitingToPay or PatientStatus.WalkingToExit)
