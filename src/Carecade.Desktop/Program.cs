@@ -11,7 +11,14 @@ public static class Program
     /// Opens the game window on the hospital and runs it until the window closes; the settings are saved on the way
     /// out. Returns the process exit code.
     /// </summary>
-    public static int Main()
+    public static int Main() => Run();
+
+    /// <summary>
+    /// The game's whole run: log, display check, save lock, settings, window, frame loop, save on the way out.
+    /// <paramref name="attach"/> is called once the window is open, before the first frame, so a tool can drive the
+    /// real game (the kill test's player bot holds the axes through <see cref="DesktopApp.BeforeFrame"/>).
+    /// </summary>
+    public static int Run(Action<DesktopApp>? attach = null)
     {
         var settingsPath = SettingsStore.DefaultPath();
         // Disposing the file takes its sink away again.
@@ -23,6 +30,7 @@ public static class Program
         var settings = SettingsStore.Open(settingsPath);
         using var app = new DesktopApp(Hospital.Build, settings);
         if (!app.Open()) return 1;
+        attach?.Invoke(app);
         // Ctrl+C or a polite kill ends the loop like closing the window, so the settings are still saved.
         var quit = false;
         void Quit(PosixSignalContext context)
