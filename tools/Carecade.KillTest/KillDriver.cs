@@ -7,7 +7,7 @@ namespace Carecade.KillTest;
 /// Starts the runner on one data folder, kills it (SIGKILL) at a random moment, checks the file it left, and starts
 /// it again on the same folder, until enough kills are done and a third of them came while the player was paying
 /// into a purchase spot. The folder starts from a saved game past the tutorial with money to spend; once every bed
-/// and area is bought it starts from that save again, so there is always something to pay for.
+/// and area is bought, or the money runs low, it starts from that save again, so there is always something to pay for.
 /// </summary>
 public sealed class KillDriver
 {
@@ -21,6 +21,7 @@ public sealed class KillDriver
     public const double FrameBudgetMilliseconds = 6.9;
 
     const int SeedMoney = 5000;
+    const int LowMoney = 500;
 
     public required string Runner { get; init; }
     public required string Folder { get; init; }
@@ -58,8 +59,9 @@ public sealed class KillDriver
             var verdict = KillCheck.Check(file, start, runner.StartedAt, snapshots, frames, killedAt);
             var paying = last is { Paying: true };
             summary.Add(verdict, paying, frames);
-            Report(summary.Kills, verdict, paying, killedAt - runner.StartedAt, snapshots);
-            if (last is { SpotsLeft: 0 }) fresh = true;
+            Report(summary.Kills, verdict, paying, killedAt - runner.StartedAt, snapshots, frames);
+            // Nothing left to pay for, or too little money to pay: start again from the saved game.
+            if (last is { SpotsLeft: 0 } || (snapshots.Count > 0 && snapshots[^1].State[SavedState.Money] < LowMoney)) fresh = true;
         }
         Out.WriteLine(summary.Line());
         return summary;
@@ -107,7 +109,7 @@ public sealed class KillDriver
         Out.WriteLine($"new round from a saved game with {SeedMoney} coins");
     }
 
-    void Report(int n, KillVerdict verdict, bool paying, long ranTicks, List<Snapshot> snapshots)
+    void Report(int n, KillVerdict verdict, bool paying, long ranTicks, List<Snapshot> snapshots, List<FrameReport> frames)
     {
         var inv = CultureInfo.InvariantCulture;
         var ran = ranTicks / (double)Stopwatch.Frequency;
@@ -119,5 +121,8 @@ public sealed class KillDriver
             : string.Create(inv, $"lag {verdict.LagSeconds:0.000} s");
         Out.WriteLine(string.Create(inv,
             $"kill {n,2}: {(paying ? "paying " : "        ")} after {ran,5:0.00} s, {snapshots.Count,4} snapshots, money {money} in the file, {reported} last reported; {what}{(verdict.LostPurchases.Count > 0 ? "; lost " + string.Join(", ", verdict.LostPurchases) : "")}{(verdict.AcknowledgedLost ? "; a write reported on disk is not" : "")}: {result}"));
+        foreach (var f in frames)
+            if (f.WriteMicroseconds > FrameBudgetMilliseconds * 1000)
+                Out.WriteLine(string.Create(inv, $"         frame {f.Number}: a {(f.WriteKind == 'b' ? "money snapshot handed off" : "write in the frame")} took {f.WriteMicroseconds / 1000.0:0.00} ms"));
     }
 }
