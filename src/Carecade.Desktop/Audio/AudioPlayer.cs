@@ -183,6 +183,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
         _nextVoice[kind] = (index + 1) % voices.Length;
         var sound = voices[index];
         SetSoundVolume(sound, Math.Clamp(request.Volume, 0f, 1f));
+        SetSoundPitch(sound, Math.Clamp(request.Pitch, 0.25f, 4f));
         PlaySound(sound);
         _lastOneShot[request.Source] = sound;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carecade.Engine;
+using Carecade.Game.Presentation;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
@@ -25,6 +26,8 @@ public sealed class DesktopApp : IDisposable
     readonly DeviceInput _input = new();
     readonly UiScreen _ui = new();
     readonly GamepadRumble _rumble = new();
+    readonly PanelKeys _panelKeys = new();
+    readonly EffectsRenderer _effects = new();
     AudioPlayer? _audio;
     SceneRenderer? _renderer;
     UiRenderer? _uiRenderer;
@@ -117,12 +120,14 @@ public sealed class DesktopApp : IDisposable
             return true;
         }
 
-        // F11 switches between the window and borderless full screen, as desktop players expect.
-        if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+        // F11 or Alt+Enter switches between the window and borderless full screen, as desktop players expect.
+        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter))) ToggleBorderlessWindowed();
 
         var screen = new ScreenSize(GetScreenWidth(), GetScreenHeight());
         _input.Read(scene.Input, screen);
         Route(scene.Input);
+        _panelKeys.Update(scene, _ui, _input.Gamepad);
         BeforeFrame?.Invoke(scene);
 
         scene.Frame(FixedFrameSeconds ?? GetFrameTime());
@@ -170,10 +175,12 @@ public sealed class DesktopApp : IDisposable
         ClearBackground(SkyBottom);
         DrawRectangleGradientV(0, 0, screen.Width, screen.Height, SkyTop, SkyBottom);
         _camera = CameraView.Of(scene);
+        if (FeelEffects.Instance is { } feel) _camera = _camera with { Position = _camera.Position + feel.CameraOffset };
         _renderer!.Draw(scene, _camera);
         _ui.Build(scene, screen, _camera);
         _uiRenderer!.Draw(_ui, screen);
-        if (_settings.IsNotSaving) SaveNotice.Draw(screen);
+        _effects.Draw(scene, _camera, screen, _ui, _panelKeys.Focused);
+        if (_settings.IsNotSaving) SaveNotice.Draw(screen, _uiRenderer.Fonts);
         DrawnFrames++;
         if (FrameDrawn is { } drawn)
         {

@@ -23,6 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly List<Item> _opaque = [];
     readonly List<Item> _seeThrough = [];
     readonly List<ParticleEffect> _effects = [];
+    readonly DrawOffsets _offsets = new();
     readonly ShapePart[] _parts = new ShapePart[ShapeParts.MaximumParts];
 
     public SceneRenderer()
@@ -66,6 +67,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _opaque.Clear();
         _seeThrough.Clear();
         _effects.Clear();
+        _offsets.Gather(scene);
         var objects = scene.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
@@ -77,8 +79,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 switch (components[c])
                 {
                     case MeshRenderer { Enabled: true } r when !r.Material.Invisible:
-                        if (r.Material.Color.A >= 1f) _opaque.Add(new Item(r, obj.Node.WorldMatrix, 0f));
-                        else _seeThrough.Add(new Item(r, obj.Node.WorldMatrix, Vector3.DistanceSquared(eye, obj.Node.Position)));
+                        var world = _offsets.Apply(obj.Node, obj.Node.WorldMatrix);
+                        if (r.Material.Color.A >= 1f) _opaque.Add(new Item(r, world, 0f));
+                        else _seeThrough.Add(new Item(r, world, Vector3.DistanceSquared(eye, obj.Node.Position)));
                         break;
                     case ParticleEffect { IsPlaying: true } e:
                         _effects.Add(e);

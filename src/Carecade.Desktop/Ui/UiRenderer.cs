@@ -14,6 +14,9 @@ internal sealed class UiRenderer : IDisposable
 {
     readonly UiFonts _fonts = new();
 
+    /// <summary>The fonts the UI is drawn with, for the few overlays the desktop draws itself.</summary>
+    public UiFonts Fonts => _fonts;
+
     public void Draw(UiScreen ui, ScreenSize screen)
     {
         if (screen.IsEmpty) return;

@@ -108,6 +108,7 @@ public sealed class Hotspot : Behaviour
         game.DecreaseCurrency(amount);
         if (_paidKey is not null) Settings.SetIntSoon(_paidKey, _fullPrice - RemainingPrice);
         if (PriceLabel is not null) PriceLabel.Text = RemainingPrice.ToString(CultureInfo.InvariantCulture);
+        SoundPlayer.Instance?.PlayTick();
         if (Time.Now >= LastPulseAt + VibrateInterval)
         {
             LastPulseAt = Time.Now;
@@ -212,8 +213,7 @@ public sealed class Hotspot : Behaviour
 
     void PlayItemCollect()
     {
-        var sound = SoundPlayer.Instance;
-        sound?.PlayEffect(sound.ItemCollect);
+        SoundPlayer.Instance?.PlayItemCollect();
     }
 
     void Pulse() => HapticPulse.Vibrate(Settings);

@@ -62,6 +62,9 @@ public static class SaveKeys
     public const string MusicVolume = "Music_Volume";
     public const string Vibration = "VIBRATION";
 
+    /// <summary>Reduce motion (float: 0 off, 1.0 on): no camera shake and no sway of the carried stack.</summary>
+    public const string ReduceMotion = "REDUCE_MOTION";
+
     // Gates (int) that nothing writes: effects and music play only while they read 0.
     public const string SoundOnOff = "SoundOnOff";
     public const string MusicOnOff = "MusicOnOff";

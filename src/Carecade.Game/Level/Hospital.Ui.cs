@@ -63,6 +63,7 @@ public static partial class Hospital
             var soundIcon = Toggle(panel, "Sound", menu.Sound, () => manager.Toggle("SOUND"));
             var musicIcon = Toggle(panel, "Music", menu.Music, () => manager.Toggle("MUSIC"));
             var vibrationIcon = Toggle(panel, "Vibration", menu.Vibration, () => manager.Toggle("VIBRATE"));
+            var motionIcon = Toggle(panel, "Less motion", menu.Motion, () => manager.Toggle("MOTION"));
             manager = panel.Add(new SettingsPanel
             {
                 SoundIcon = soundIcon,
@@ -74,6 +75,9 @@ public static partial class Hospital
                 MusicOffSprite = Sprites.MusicOff,
                 VibrationOnSprite = Sprites.VibrateOn,
                 VibrationOffSprite = Sprites.VibrateOff,
+                MotionIcon = motionIcon,
+                MotionReducedSprite = Sprites.Ring,
+                MotionFullSprite = "",
             });
 
             // The panel's own start applies the stored settings, so it is built shown and folded away after
@@ -116,7 +120,7 @@ public static partial class Hospital
                 var current = Label(dialog, name + "Current", row.Current, "", align: TextAlign.Left, order: PanelOrder + 2,
                     bold: true);
                 var next = Label(dialog, name + "Next", row.Next, "", Good, order: PanelOrder + 2, bold: true);
-                var button = CoinButton(dialog, name + "Buy", row.Buy, price, buy, PanelOrder + 3);
+                var button = CoinButton(dialog, name + "Buy", row.Buy, price, () => _game.UpgradePrice, buy, PanelOrder + 3);
                 // On the HUD, not the panel: a hidden panel's components hear nothing.
                 hud.Add(new UpgradeLinePresenter
                 {
@@ -145,29 +149,39 @@ public static partial class Hospital
             Panel(dialog, "Portrait", placed.Portrait, Palette.CashierVest.Color, Sprites.Person, order: PanelOrder + 2);
             Label(dialog, "Text", placed.Text, "Serves the cash desk for good", Muted, order: PanelOrder + 1);
             var price = _game.Shop.CashierPrice.ToString(CultureInfo.InvariantCulture);
-            CoinButton(dialog, "Buy", placed.Buy, price, () => _game.Shop.HireCashier(), PanelOrder + 2);
+            CoinButton(dialog, "Buy", placed.Buy, price, () => _game.Shop.CashierPrice, () => _game.Shop.HireCashier(),
+                PanelOrder + 2);
             dialog.SetActive(false);
             hud.Add(new HirePanelPresenter { Panel = dialog });
             hud.Add(new CashierPresenter { Cashier = _cashier, HirePad = _hirePad });
         }
 
         /// <summary>
-        /// A green buy button with a coin before its price, laid out inside the button's place; greyed out once it can
-        /// buy no more.
+        /// A green buy button with a coin before its price, laid out inside the button's place; dimmed while the money
+        /// is short of <paramref name="cost"/>, greyed out with "MAX" once it can buy no more.
         /// </summary>
-        static SceneObject CoinButton(SceneObject parent, string name, UiTextPlace place, string price, Action buy, int order)
+        static SceneObject CoinButton(SceneObject parent, string name, UiTextPlace place, string price, Func<int> cost,
+            Action buy, int order)
         {
             var button = Button(parent, name, place, Good, price, buy, order);
             var (offset, size) = (place.Offset, place.Size);
             var coin = size.Y * 0.56f;
             var left = offset.X - size.X / 2 + 10;
-            Panel(button, "Coin", place.Anchor, P(left + coin / 2, offset.Y), P(coin, coin), Gold, Sprites.Coin, order: order + 1);
+            var coinImage = Panel(button, "Coin", place.Anchor, P(left + coin / 2, offset.Y), P(coin, coin), Gold, Sprites.Coin, order: order + 1);
             var text = button.GetComponent<UiText>()!;
             var textLeft = left + coin + 2;
             var textRight = offset.X + size.X / 2 - 8;
             text.Offset = P((textLeft + textRight) / 2, offset.Y);
             text.Size = P(textRight - textLeft, size.Y);
-            button.Add(new ButtonLook { Button = button.GetComponent<UiButton>()!, Image = button.GetComponent<UiImage>()!, Ready = Good });
+            button.Add(new ButtonLook
+            {
+                Button = button.GetComponent<UiButton>()!,
+                Image = button.GetComponent<UiImage>()!,
+                Ready = Good,
+                Price = cost,
+                Coin = coinImage.Object,
+                PriceText = text,
+            });
             return button;
         }
     }

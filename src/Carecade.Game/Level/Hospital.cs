@@ -31,6 +31,7 @@ public static partial class Hospital
             b.BuildCamera();
             b.BuildFacilities();
             b.BuildUi();
+            b.BuildFeel();
             b.BuildDecor();
         }
         scene.Navigation.Bake();
@@ -53,6 +54,8 @@ public static partial class Hospital
         readonly Dictionary<int, AreaFloor> _areaPlanes = [];
 
         public void DefineLayers() => _pieces.DefineLayers();
+
+        public void BuildFeel() => _pieces.Feel();
 
         /// <summary>The game manager's object, with the bed registry, treatment factory, spawner and haptics; the start beds.</summary>
         public void BuildManagers()

@@ -34,7 +34,8 @@ public sealed record SettingsMenuUi(
     UiTextPlace Title,
     SettingsToggleUi Sound,
     SettingsToggleUi Music,
-    SettingsToggleUi Vibration);
+    SettingsToggleUi Vibration,
+    SettingsToggleUi Motion);
 
 public sealed record SettingsToggleUi(UiPlace Button, UiTextPlace Label, UiPlace Icon);
 

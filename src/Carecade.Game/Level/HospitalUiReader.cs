@@ -25,7 +25,7 @@ static class HospitalUiReader
         Money: ui.Object("money", m => new MoneyCounterUi(Place(m, "back"), Place(m, "icon"), TextPlace(m, "text"))),
         Drop: TextPlace(ui, "drop"),
         Settings: ui.Object("settings", s => new SettingsMenuUi(Place(s, "button"), Place(s, "gear"), Place(s, "back"),
-            TextPlace(s, "title"), Toggle(s, "sound"), Toggle(s, "music"), Toggle(s, "vibration"))),
+            TextPlace(s, "title"), Toggle(s, "sound"), Toggle(s, "music"), Toggle(s, "vibration"), Toggle(s, "motion"))),
         UpgradePanel: ui.Object("upgradePanel", UpgradePanel),
         HirePanel: ui.Object("hirePanel", h => new HirePanelUi(Place(h, "back"), TextPlace(h, "title"), Place(h, "portraitBack"),
             Place(h, "portrait"), TextPlace(h, "text"), TextPlace(h, "buy"))),

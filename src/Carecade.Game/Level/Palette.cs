@@ -75,6 +75,8 @@ public static class Palette
     public static readonly Material Marker = new("Marker", Color.FromHex(0xFF9F1C)) { Unlit = true };
     public static readonly Material MarkerRing = new("MarkerRing", Color.FromHex(0xFF9F1C, 0.3f)) { Unlit = true };
     public static readonly Material Arrow = new("Arrow", Color.FromHex(0xFF9F1C)) { Unlit = true };
+    public static readonly Material ReachFill = new("ReachFill", Color.FromHex(0x3FB8C9, 0.22f)) { Unlit = true };
+    public static readonly Material ReachRim = new("ReachRim", Color.FromHex(0xFFFFFF, 0.8f)) { Unlit = true };
     public static readonly Material PadGhost = new("PadGhost", Color.FromHex(0xFFFFFF, 0.55f)) { Unlit = true };
     public static readonly Material ShopUpgrade = new("ShopUpgrade", Color.FromHex(0x7C5CE0));
     public static readonly Material ShopHire = new("ShopHire", Color.FromHex(0xF08A3C));

@@ -12,6 +12,12 @@ namespace Carecade.Game.Level;
 
 public sealed partial class Pieces
 {
+    /// <summary>The side of a square pad's trigger, which its drawing matches: where it is drawn is where it works.</summary>
+    public const float PadSize = 2.4f;
+
+    /// <summary>The floor size (x, z) of the desk pad's trigger, which its drawing matches.</summary>
+    public static readonly Vector2 DeskPadSize = new(3.4f, 1.8f);
+
     /// <summary>Where a pad's floating labels hang: over the middle of its far edge.</summary>
     static readonly Vector3 TagAnchor = new(0, 0.1f, 1.15f);
 
@@ -54,7 +60,7 @@ public sealed partial class Pieces
     public CashierPad CashDeskTrigger(Vector3 at)
     {
         var trigger = Root(Scene, "CashDeskTrigger", at);
-        trigger.Add(new BoxCollider { Size = new Vector3(3.4f, 2f, 1.8f), Center = new Vector3(0, 1, 0), IsTrigger = true });
+        trigger.Add(new BoxCollider { Size = new Vector3(DeskPadSize.X, 2f, DeskPadSize.Y), Center = new Vector3(0, 1, 0), IsTrigger = true });
         var pad = trigger.Add(new CashierPad());
         if (Dressed) CashDeskModel.DressTrigger(trigger);
         return pad;
@@ -86,7 +92,7 @@ public sealed partial class Pieces
     {
         var spot = Root(Scene, name, at);
         spot.Layer = Layer(LayerNames.Hotspot);
-        spot.Add(new BoxCollider { Size = new Vector3(2.4f, 2f, 2.4f), Center = new Vector3(0, 1, 0), IsTrigger = true });
+        spot.Add(new BoxCollider { Size = new Vector3(PadSize, 2f, PadSize), Center = new Vector3(0, 1, 0), IsTrigger = true });
         var hover = Empty(spot, "Hover", V(0, 0.02f, 0));
         spot.AddChild("Icon").Add(new UiImage
         {
@@ -117,7 +123,7 @@ public sealed partial class Pieces
     public ShopPad ShopPad(string name, Vector3 at, string caption, Material colour, bool hire)
     {
         var pad = Root(Scene, name, at);
-        pad.Add(new BoxCollider { Size = new Vector3(2.4f, 2f, 2.4f), Center = new Vector3(0, 1, 0), IsTrigger = true });
+        pad.Add(new BoxCollider { Size = new Vector3(PadSize, 2f, PadSize), Center = new Vector3(0, 1, 0), IsTrigger = true });
         var shop = pad.Add(new ShopPad { OpensUpgrades = !hire, OpensHire = hire });
         var tag = pad.AddChild("Caption");
         tag.Add(new UiImage
@@ -156,7 +162,7 @@ public sealed partial class Pieces
     {
         var spot = Root(Scene, name, at);
         spot.Layer = Layer(LayerNames.Hotspot);
-        spot.Add(new BoxCollider { Size = new Vector3(2.4f, 2f, 2.4f), Center = new Vector3(0, 1, 0), IsTrigger = true });
+        spot.Add(new BoxCollider { Size = new Vector3(PadSize, 2f, PadSize), Center = new Vector3(0, 1, 0), IsTrigger = true });
         var borders = Empty(spot, "Borders");
 
         // The tag: caption on top, coin and price below it. The coin sits left of the text's left edge, so

@@ -64,6 +64,16 @@ public sealed partial class Pieces
             Ground = managers.Ground,
         });
 
+    /// <summary>The game's feel: coins, rising numbers, shake, markers and the pop-ins, with their burst.</summary>
+    public void Feel()
+    {
+        var feel = Root(Scene, "Feel");
+        feel.Add(new FeelEffects());
+        var burst = Empty(feel, "UnlockBurst", V(0, 0, 0));
+        var effect = burst.Add(new ParticleEffect { Color = Color.FromHex(0x7CE3A4), Count = 40, Duration = 0.8f });
+        feel.Add(new PopInEffects { Burst = effect });
+    }
+
     /// <summary>The sound player: one source for the music and one for each effect.</summary>
     public SoundPlayer SoundPlayer()
     {
@@ -78,6 +88,7 @@ public sealed partial class Pieces
             Unlock = Source(Clips.Unlock),
             MoneyCollect = Source(Clips.Money),
             Recover = Source(Clips.Recover),
+            Tick = sound.Add(new AudioSource { Clip = Clips.Click, Volume = 0.35f }),
         });
     }
 }

@@ -3,6 +3,7 @@ using Carecade.Engine;
 using Carecade.Game.GameState;
 using Carecade.Game.Level.Models;
 using Carecade.Game.Player;
+using Carecade.Game.Presentation;
 using static Carecade.Game.Level.Parts;
 
 namespace Carecade.Game.Level;
@@ -35,6 +36,7 @@ public sealed partial class Pieces
             CollectEffect = collect,
             TouchMovementThreshold = 12f,
         });
+        player.Add(new StackSway { Player = character });
         if (Dressed) PlayerModel.Dress(player, animator);
         return character;
     }

@@ -37,8 +37,8 @@ public sealed class Templates
         });
         Bed = new("Bed", root =>
         {
-            BuildBed(root);
-            if (dressed) BedModel.Dress(root);
+            var reach = BuildBed(root);
+            if (dressed) BedModel.Dress(root, reach);
         });
         Money = new("Money", root =>
         {
@@ -93,7 +93,7 @@ public sealed class Templates
         var chooser = root.Add(new PatientLooks { Looks = looks });
         return root.Add(new Patient
         {
-            ProbeRadius = 1.7f,
+            ProbeRadius = PatientProbeRadius,
             PickUpTimer = timer,
             Animator = animator,
             VipMarks = [crown],
@@ -104,7 +104,13 @@ public sealed class Templates
         });
     }
 
-    static void BuildBed(SceneObject root)
+    /// <summary>How far the bed's probe reaches: a player whose body comes this near its middle is seen.</summary>
+    public const float BedProbeRadius = 2.2f;
+
+    /// <summary>How far a patient's probe reaches.</summary>
+    public const float PatientProbeRadius = 1.7f;
+
+    static BedReach BuildBed(SceneObject root)
     {
         root.Layer = root.Scene.Layers.Define(LayerNames.HospitalBed);
         root.Add(new BoxCollider { Size = new Vector3(1.3f, 0.7f, 2.5f), Center = new Vector3(0, -0.1f, 0) });
@@ -123,17 +129,22 @@ public sealed class Templates
         var sparkle = Empty(root, "FreedEffect", V(0, 0.6f, 0));
         sparkle.Add(new ParticleEffect { Color = Color.FromHex(0x7CE0C3), Count = 20 });
 
-        root.Add(new HospitalBed
+        var bed = root.Add(new HospitalBed
         {
             PatientAnchor = sleep.Node,
             TreatmentSign = image,
             PillSprite = Sprites.Pill,
             SyrupSprite = Sprites.Syrup,
             ProbeOrigin = Vector3.Zero,
-            ProbeRadius = 2.2f,
+            ProbeRadius = BedProbeRadius,
             ExitOffset = new Vector3(1.9f, -0.8f, 0f),
             FreedEffect = sparkle,
         });
+
+        // The reaches lie on the floor, 0.8 below the bed's node: round the bed's middle and round its patient.
+        var take = Hidden(Empty(root, "TakeReach", V(0, -0.77f, 0)));
+        var treat = Hidden(Empty(root, "TreatReach", V(sleep.Node.LocalPosition.X, -0.77f, sleep.Node.LocalPosition.Z)));
+        return root.Add(new BedReach { Bed = bed, TakeReach = take, TreatReach = treat });
     }
 
     static void BuildMoney(SceneObject root)

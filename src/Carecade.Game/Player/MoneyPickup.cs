@@ -44,6 +44,7 @@ public sealed class MoneyPickup : Behaviour
         Pulse();
         manager.Player?.CollectEffect?.GetComponent<ParticleEffect>()?.Play();
         SoundPlayer.Instance?.PlayMoneyCollect();
+        FeelEffects.Instance?.MoneyCollected(Node.Position, Value);
         manager.IncreaseCurrency(Value);
         Destroy(Object);
     }

@@ -3,7 +3,7 @@ using Carecade.Game.GameState;
 
 namespace Carecade.Game.Presentation;
 
-/// <summary>The settings panel: sound, music and vibration toggles with their icons.</summary>
+/// <summary>The settings panel: sound, music, vibration and reduce-motion toggles with their icons.</summary>
 public sealed class SettingsPanel : Behaviour
 {
     public required UiRawImage SoundIcon;
@@ -15,6 +15,9 @@ public sealed class SettingsPanel : Behaviour
     public string MusicOffSprite = "";
     public string VibrationOnSprite = "";
     public string VibrationOffSprite = "";
+    public UiRawImage? MotionIcon;
+    public string MotionReducedSprite = "";
+    public string MotionFullSprite = "";
 
     /// <summary>Listener volume with sound on: effects sit a little below full.</summary>
     internal const float SoundOnVolume = 0.6f;
@@ -34,7 +37,7 @@ public sealed class SettingsPanel : Behaviour
         ApplySettings();
     }
 
-    /// <summary>Toggle button handler; <paramref name="str"/> is "SOUND", "MUSIC" or "VIBRATE".</summary>
+    /// <summary>Toggle button handler; <paramref name="str"/> is "SOUND", "MUSIC", "VIBRATE" or "MOTION".</summary>
     public void Toggle(string str)
     {
         SoundPlayer.Instance?.PlayClick();
@@ -51,12 +54,15 @@ public sealed class SettingsPanel : Behaviour
             case "MUSIC":
                 Flip(SaveKeys.MusicVolume);
                 break;
+            case "MOTION":
+                Flip(SaveKeys.ReduceMotion);
+                break;
         }
 
         ApplySettings();
     }
 
-    /// <summary>Applies the three settings to the listener volume, the music and the icons.</summary>
+    /// <summary>Applies the settings to the listener volume, the music and the icons.</summary>
     public void ApplySettings()
     {
         if (Settings.GetFloat(SaveKeys.SoundVolume) == 0f)
@@ -84,6 +90,8 @@ public sealed class SettingsPanel : Behaviour
         }
 
         VibrationIcon.Texture = Settings.GetFloat(SaveKeys.Vibration) != 0f ? VibrationOnSprite : VibrationOffSprite;
+        if (MotionIcon is not null)
+            MotionIcon.Texture = Settings.GetFloat(SaveKeys.ReduceMotion) != 0f ? MotionReducedSprite : MotionFullSprite;
     }
 
     public void PulseSuccess() => HapticPulse.Success(Settings);

@@ -20,6 +20,17 @@ public sealed class SoundPlayer : Behaviour
     public required AudioSource MoneyCollect;
     public required AudioSource Recover;
 
+    /// <summary>The soft tick of a purchase spot draining; optional, a scene without it drains silently.</summary>
+    public AudioSource? Tick;
+
+    // Quick pickups in a row climb a semitone each; so do the ticks of one drain.
+    readonly PitchSeries _pickupPitch = new();
+    readonly PitchSeries _tickPitch = new(pause: 0.3f, maxSteps: 24);
+    double _lastTickAt = double.NegativeInfinity;
+
+    /// <summary>Seconds between two drain ticks.</summary>
+    internal const float TickInterval = 0.09f;
+
     /// <summary>Music volume while it plays; effects keep their own.</summary>
     internal const float MusicLevel = 0.25f;
 
@@ -48,7 +59,21 @@ public sealed class SoundPlayer : Behaviour
 
     public void PlayUpgrade() => PlayEffect(UpgradeClick);
 
-    public void PlayItemCollect() => PlayEffect(ItemCollect);
+    /// <summary>The pickup sound, a semitone higher for each quick pickup in a row.</summary>
+    public void PlayItemCollect()
+    {
+        ItemCollect.Pitch = _pickupPitch.Next(Time.Now);
+        PlayEffect(ItemCollect);
+    }
+
+    /// <summary>One tick of a purchase drain, at most one per <see cref="TickInterval"/>, rising while it lasts.</summary>
+    public void PlayTick()
+    {
+        if (Tick is null || Time.Now < _lastTickAt + TickInterval) return;
+        _lastTickAt = Time.Now;
+        Tick.Pitch = _tickPitch.Next(Time.Now);
+        PlayEffect(Tick);
+    }
 
     public void PlayUnlock() => PlayEffect(Unlock);
 

@@ -20,6 +20,7 @@ public sealed class UpgradeLinePresenter : GamePresenter
     {
         game.Shop.LineBought += OnBought;
         game.Shop.UsedUpLinePressed += OnUsedUpPressed;
+        game.TutorialFinished += OnTutorialFinished;
         ShowCurrent(game.Shop);
         ShowNext(game.Shop);
     }
@@ -28,6 +29,7 @@ public sealed class UpgradeLinePresenter : GamePresenter
     {
         game.Shop.LineBought -= OnBought;
         game.Shop.UsedUpLinePressed -= OnUsedUpPressed;
+        game.TutorialFinished -= OnTutorialFinished;
     }
 
     void OnBought(UpgradeLine line)
@@ -37,14 +39,17 @@ public sealed class UpgradeLinePresenter : GamePresenter
         ShowNext(Game.Shop);
     }
 
+    // The end of the tutorial lifts the carry limit from 1 to the stored one.
+    void OnTutorialFinished() => ShowCurrent(Game.Shop);
+
     void OnUsedUpPressed(UpgradeLine line)
     {
         if (line == Line) ShowNext(Game.Shop);
     }
 
     /// <summary>
-    /// The value as the line holds it. The carry row shows the live limit, so 1 while the tutorial runs; the end of
-    /// the tutorial is not a purchase and leaves the row as it is.
+    /// The value as the line holds it. The carry row shows the live limit: 1 while the tutorial runs, the stored
+    /// limit from its end on.
     /// </summary>
     void ShowCurrent(UpgradeShop shop)
     {

@@ -88,6 +88,18 @@ public sealed class GameManagerTests
     }
 
     [Fact]
+    public void The_carry_row_shows_the_stored_limit_as_soon_as_the_tutorial_ends()
+    {
+        var f = new GameStateFixture();
+        f.StartsOnly();
+        Assert.Equal("STACK : 1", f.Row(UpgradeLine.Carry).Current.Text);
+
+        f.Game.FinishTutorial();
+
+        Assert.Equal("STACK : 4", f.Row(UpgradeLine.Carry).Current.Text);
+    }
+
+    [Fact]
     public void The_markers_are_tested_for_zero_only()
     {
         // Any non-zero marker keeps the values it guards.

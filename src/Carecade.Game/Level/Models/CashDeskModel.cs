@@ -19,5 +19,5 @@ public static class CashDeskModel
 
     /// <summary>The serving pad: a green patch on the floor where the desk's trigger is.</summary>
     public static void DressTrigger(SceneObject trigger) =>
-        Shape(trigger, "Pad", Engine.Shape.Plane(3.2f, 1.6f), Palette.PadDesk, V(0, 0.02f, 0), shadow: false);
+        Shape(trigger, "Pad", Engine.Shape.Plane(Pieces.DeskPadSize.X, Pieces.DeskPadSize.Y), Palette.PadDesk, V(0, 0.02f, 0), shadow: false);
 }

@@ -45,9 +45,9 @@ public static class DispenserModel
         }
     }
 
-    /// <summary>The pad's tinted square, which the dispenser shows while it hands out.</summary>
+    /// <summary>The pad's tinted square, which the dispenser shows while it hands out; as wide as its trigger.</summary>
     public static void DressPad(SceneObject hover, TreatmentType kind) =>
-        hover.Add(new MeshRenderer(Engine.Shape.Plane(2.3f, 2.3f), kind == TreatmentType.Pill ? Palette.PadPill : Palette.PadSyrup)
+        hover.Add(new MeshRenderer(Engine.Shape.Plane(Pieces.PadSize, Pieces.PadSize), kind == TreatmentType.Pill ? Palette.PadPill : Palette.PadSyrup)
         {
             CastsShadow = false,
         });

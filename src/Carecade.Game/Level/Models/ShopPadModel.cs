@@ -8,8 +8,8 @@ public static class ShopPadModel
 {
     public static void Dress(SceneObject pad, Material colour, bool hire)
     {
-        Box(pad, "Mat", V(2.3f, 0.04f, 2.3f), colour, V(0, 0.02f, 0), shadow: false);
-        Box(pad, "Inset", V(1.9f, 0.045f, 1.9f), Palette.ShopInset, V(0, 0.025f, 0), shadow: false);
+        Box(pad, "Mat", V(Pieces.PadSize, 0.04f, Pieces.PadSize), colour, V(0, 0.02f, 0), shadow: false);
+        Box(pad, "Inset", V(2f, 0.045f, 2f), Palette.ShopInset, V(0, 0.025f, 0), shadow: false);
         var symbol = Empty(pad, "Symbol", V(0, 0.055f, 0));
         if (hire)
         {

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Carecade.Engine;
+using Carecade.Game.Facilities;
+using Carecade.Game.GameState;
+using Carecade.Game.Patients;
+using Carecade.Game.Player;
+
+namespace Carecade.Game.Presentation;
+
+/// <summary>A coin in flight: from a world point to another, or to the money counter on screen.</summary>
+public readonly record struct CoinFlight(Vector3 From, Vector3 To, bool ToCounter, double StartAt, float Duration);
+
+/// <summary>A short text or mark rising from a world point ("+25", the paid tick).</summary>
+public readonly record struct FloatingMark(Vector3 At, string Text, bool IsTick, double StartAt, float Duration);
+
+/// <summary>
+/// What the feel of the game shows this frame, read by the desktop: coins in flight, rising numbers, the camera's
+/// shake, the counter's pulse, "MAX" over a full stack and the places the edge markers point at. It only watches the
+/// rules and is told of collections; it never moves a node the game sets.
+/// </summary>
+public sealed class FeelEffects : GamePresenter
+{
+    const float CoinSeconds = 0.35f;
+    const float CoinGap = 0.06f;
+    const float MarkSeconds = 0.9f;
+    const float CounterCoinSeconds = 0.55f;
+
+    public static FeelEffects? Instance
+    {
+        get => Scene.Current?.Instances.Get<FeelEffects>();
+        private set => Scene.Current?.Instances.Set(value);
+    }
+
+    public readonly List<CoinFlight> Coins = [];
+    public readonly List<FloatingMark> Marks = [];
+    public readonly List<Vector3> MarkerTargets = [];
+    public readonly ScreenShake Shake = new();
+
+    /// <summary>When money last reached the counter (scene seconds).</summary>
+    public double CounterPulseAt { get; private set; } = double.NegativeInfinity;
+
+    /// <summary>True while the stack is full; <see cref="MaxAt"/> is then the top of the stack.</summary>
+    public bool ShowMax { get; private set; }
+
+    public Vector3 MaxAt { get; private set; }
+
+    public bool ReduceMotion => Settings.GetFloat(SaveKeys.ReduceMotion) != 0f;
+
+    /// <summary>The camera's drawn offset: the shake, or nothing with reduce motion on.</summary>
+    public Vector3 CameraOffset => ReduceMotion ? Vector3.Zero : Shake.Offset(Time.Now);
+
+    readonly List<Hotspot> _spots = [];
+    readonly Dictionary<Hotspot, int> _prices = [];
+    double _lastCoinAt = double.NegativeInfinity;
+
+    protected override void OnCreate() => Instance = this;
+
+    protected override void Bind(GameManager game) => game.PatientPaid += ShowPaid;
+
+    protected override void Unbind(GameManager game) => game.PatientPaid -= ShowPaid;
+
+    protected override void OnStart()
+    {
+        _spots.AddRange(Scene.FindObjectsOfType<Hotspot>());
+        foreach (var spot in _spots) _prices[spot] = spot.RemainingPrice;
+    }
+
+    protected override void OnLateFrame()
+    {
+        var now = Time.Now;
+        for (var i = Coins.Count - 1; i >= 0; i--)
+            if (now > Coins[i].StartAt + Coins[i].Duration) Coins.RemoveAt(i);
+        for (var i = Marks.Count - 1; i >= 0; i--)
+            if (now > Marks[i].StartAt + Marks[i].Duration) Marks.RemoveAt(i);
+        var player = Game.Player;
+        WatchDrains(player, now);
+        WatchStack(player);
+        FindMarkerTargets();
+    }
+
+    /// <summary>Told by a money pickup as the player takes it.</summary>
+    public void MoneyCollected(Vector3 at, int value)
+    {
+        var now = Time.Now;
+        Marks.Add(new FloatingMark(at, "+" + value.ToString(System.Globalization.CultureInfo.InvariantCulture), false, now, MarkSeconds));
+        Coins.Add(new CoinFlight(at, at, true, now, CounterCoinSeconds));
+        CounterPulseAt = now + CounterCoinSeconds;
+    }
+
+    /// <summary>A shake of <paramref name="strength"/> world units, unless motion is reduced.</summary>
+    public void Kick(float strength)
+    {
+        if (!ReduceMotion) Shake.Kick(strength, Time.Now);
+    }
+
+    void WatchDrains(PlayerCharacter player, double now)
+    {
+        for (var i = 0; i < _spots.Count; i++)
+        {
+            var spot = _spots[i];
+            if (spot.Object.IsDestroyed || spot.Kind != HotspotKind.Purchase) continue;
+            var before = _prices[spot];
+            _prices[spot] = spot.RemainingPrice;
+            if (spot.RemainingPrice >= before || now < _lastCoinAt + CoinGap) continue;
+            _lastCoinAt = now;
+            var from = player.Node.Position + new Vector3(0f, 1.2f, 0f);
+            Coins.Add(new CoinFlight(from, spot.Node.Position + new Vector3(0f, 0.2f, 0f), false, now, CoinSeconds));
+        }
+    }
+
+    void WatchStack(PlayerCharacter player)
+    {
+        var limit = Game.CarryLimit;
+        var count = Math.Max(player.CarriedTreatments.Count, player.CarriedPatients.Count);
+        ShowMax = count >= limit && limit > 0;
+        if (!ShowMax) return;
+        var top = player.CarriedTreatments.Count > 0
+            ? player.CarriedTreatments[^1].Node.Position
+            : player.CarriedPatients[^1].Node.Position;
+        MaxAt = top + new Vector3(0f, 0.9f, 0f);
+    }
+
+    void FindMarkerTargets()
+    {
+        MarkerTargets.Clear();
+        if (Tutorial.Step(Settings) < Tutorial.Finished) return;
+        var game = Game;
+        var patients = game.Spawner.Patients;
+        for (var i = 0; i < patients.Count; i++)
+        {
+            var p = patients[i];
+            if (p.Object.IsDestroyed) continue;
+            if (p.Status == PatientStatus.Waiting || p.Status == PatientStatus.AwaitingTreatment) MarkerTargets.Add(p.Node.Position);
+        }
+        var desk = CashDesk.Instance;
+        if (desk is not null && desk.NextSlot > 0 && desk.Slots.Length > 0) MarkerTargets.Add(desk.Slots[0].Node.Position);
+    }
+
+    void ShowPaid(Patient patient, int bundles)
+    {
+        var desk = CashDesk.Instance;
+        var at = desk is not null && desk.Slots.Length > 0 ? desk.Slots[0].Node.Position : patient.Node.Position;
+        Marks.Add(new FloatingMark(at + new Vector3(0f, 1.5f, 0f), "", true, Time.Now, MarkSeconds));
+    }
+}
