@@ -163,7 +163,9 @@ public sealed class SettingsStore : IDisposable
         _dirty = false;
         _soonDirty = false;
         if (_file is null) return;
-        SnapshotTaken?.Invoke(++_snapshot, false);
+        // Counted apart from the event: a call through ?. skips its arguments when nobody listens.
+        _snapshot++;
+        SnapshotTaken?.Invoke(_snapshot, false);
         var started = Stopwatch.GetTimestamp();
         _file.Write(Serialize(), _snapshot);
         LastWriteTime = Stopwatch.GetElapsedTime(started);
@@ -173,7 +175,8 @@ public sealed class SettingsStore : IDisposable
     {
         _soonDirty = false;
         if (_file is null) return;
-        SnapshotTaken?.Invoke(++_snapshot, true);
+        _snapshot++;
+        SnapshotTaken?.Invoke(_snapshot, true);
         var started = Stopwatch.GetTimestamp();
         var bytes = Serialize();
         (_background ??= new BackgroundWriter(_file)).Offer(bytes, _snapshot);
