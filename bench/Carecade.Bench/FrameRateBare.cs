@@ -32,7 +32,7 @@ internal sealed unsafe class FrameRateBare : IDisposable
     public FrameRateBare(Scene scene)
     {
         var view = CameraView.Of(scene);
-        _camera = view.ToRaylib();
+        _camera = view.ToRaylib(DesktopApp.StartWidth / (float)DesktopApp.StartHeight);
         _near = view.NearClip;
         _far = view.FarClip;
 

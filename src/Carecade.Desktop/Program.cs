@@ -9,9 +9,14 @@ public static class Program
 {
     /// <summary>
     /// Opens the game window on the hospital and runs it until the window closes; the settings are saved on the way
-    /// out. Returns the process exit code.
+    /// out. With <c>--write-icons DIR</c> it only writes the game's icon files into DIR (the publish step packs them).
+    /// Returns the process exit code.
     /// </summary>
-    public static int Main() => Run();
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "--write-icons") return WriteIcons(args);
+        return Run();
+    }
 
     /// <summary>
     /// The game's whole run: log, display check, save lock, settings, window, frame loop, save on the way out.
@@ -24,6 +29,7 @@ public static class Program
         // Disposing the file takes its sink away again.
         using var logFile = LogFile.BesideSettings(settingsPath);
         Log.AddSink(logFile.Write);
+        Log.Write($"Carecade {GameVersion.Text} starting.");
         if (!DisplayUsable()) return 1;
         using var saveLock = TakeSave(settingsPath);
         if (saveLock is null) return 3;
@@ -56,6 +62,17 @@ public static class Program
             settings.Dispose();
         }
         Log.Write(settings.IsNotSaving ? "Carecade closed; progress could not be saved." : "Carecade closed; settings saved.");
+        return 0;
+    }
+
+    static int WriteIcons(string[] args)
+    {
+        if (args.Length != 2)
+        {
+            Console.Error.WriteLine("usage: Carecade --write-icons DIR");
+            return 2;
+        }
+        foreach (var path in IconFiles.Write(args[1])) Console.WriteLine(path);
         return 0;
     }
 

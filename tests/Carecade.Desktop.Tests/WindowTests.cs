@@ -113,7 +113,7 @@ public sealed class WindowTests(WindowFixture window)
             Assert.True(camera.WorldToScreen(new Vector3(4f, 2f, 1f), screen, out var wall));
             Assert.True(camera.WorldToScreen(new Vector3(0f, 1f, -3f), screen, out var player));
             // Our projection and raylib's own agree on where a world point lands.
-            var raylib = GetWorldToScreen(WorldToRaylib.Point(new Vector3(4f, 2f, 1f)), camera.ToRaylib());
+            var raylib = GetWorldToScreen(WorldToRaylib.Point(new Vector3(4f, 2f, 1f)), camera.ToRaylib(screen.Aspect));
             var ours = new Vector2(wall.X, screen.Height - wall.Y);
             return (pixels, wall, player, Vector2.Distance(raylib, ours));
         });

@@ -94,8 +94,12 @@ public sealed class DesktopApp : IDisposable
             return false;
         }
         _open = true;
+        // X11 names the window's class after its first title: "Carecade" stays the same from version to version, so
+        // desktops match the window to its .desktop entry. The version joins the title after.
+        SetWindowTitle(Title + " " + GameVersion.Text);
         SetWindowMinSize(1, 1);
         SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
         _renderer = new SceneRenderer();
         _uiRenderer = new UiRenderer();
         _audio = new AudioPlayer();
@@ -182,6 +186,8 @@ public sealed class DesktopApp : IDisposable
         _effects.Draw(scene, _camera, screen, _ui, _panelKeys.Focused);
         if (_settings.IsNotSaving) SaveNotice.Draw(screen, _uiRenderer.Fonts);
         DrawnFrames++;
+        // Said once, so a start-up can be timed from outside (bench/first-frame) and CI knows the game is up.
+        if (DrawnFrames == 1) Log.Write("First frame drawn.");
         if (FrameDrawn is { } drawn)
         {
             Rlgl.DrawRenderBatchActive();

@@ -13,6 +13,12 @@ internal readonly record struct CameraView(Vector3 Position, Vector3 Forward, Ve
     public static readonly Vector3 DefaultPosition = new(0f, 15f, -15f);
     public const float DefaultFieldOfView = 55f;
 
+    /// <summary>
+    /// The lens's field of view is vertical, as at the 540 × 960 window it was set for. A window narrower than that
+    /// keeps its horizontal field instead, so the sides of the ward stay on screen rather than the view zooming in.
+    /// </summary>
+    public const float NarrowestAspect = 540f / 960f;
+
     public static CameraView Default { get; } = LookingAt(DefaultPosition, Vector3.Zero);
 
     public static CameraView LookingAt(Vector3 position, Vector3 target, float fieldOfView = DefaultFieldOfView)
@@ -39,7 +45,15 @@ internal readonly record struct CameraView(Vector3 Position, Vector3 Forward, Ve
         WorldToRaylib.Point(Position), WorldToRaylib.Point(Position + Forward), WorldToRaylib.Direction(Up));
 
     public Matrix4x4 Projection(float aspect) =>
-        Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathX.Deg2Rad, aspect, NearClip, FarClip);
+        Matrix4x4.CreatePerspectiveFieldOfView(VerticalFieldOfView(aspect) * MathX.Deg2Rad, aspect, NearClip, FarClip);
+
+    /// <summary>The vertical field, in degrees, that a window of this aspect (width / height) is drawn with.</summary>
+    public float VerticalFieldOfView(float aspect)
+    {
+        if (!(aspect > 0f) || aspect >= NarrowestAspect) return FieldOfView;
+        var halfTangent = MathF.Tan(FieldOfView * 0.5f * MathX.Deg2Rad) * NarrowestAspect / aspect;
+        return MathF.Min(2f * MathF.Atan(halfTangent) * MathX.Rad2Deg, 170f);
+    }
 
     /// <summary>
     /// Projects a world point to window pixels with y up. False when the point is behind the camera or the window
@@ -57,13 +71,13 @@ internal readonly record struct CameraView(Vector3 Position, Vector3 Forward, Ve
         return float.IsFinite(pixel.X) && float.IsFinite(pixel.Y);
     }
 
-    /// <summary>The same camera for raylib's own calls.</summary>
-    public Camera3D ToRaylib() => new()
+    /// <summary>The same camera for raylib's own calls, on a window of this aspect.</summary>
+    public Camera3D ToRaylib(float aspect) => new()
     {
         Position = WorldToRaylib.Point(Position),
         Target = WorldToRaylib.Point(Position + Forward),
         Up = WorldToRaylib.Direction(Up),
-        FovY = FieldOfView,
+        FovY = VerticalFieldOfView(aspect),
         Projection = CameraProjection.Perspective,
     };
 }

@@ -40,7 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Collect(scene, camera.Position);
         DrawnMeshes = 0;
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        BeginMode3D(camera.ToRaylib());
+        BeginMode3D(camera.ToRaylib(new ScreenSize(GetScreenWidth(), GetScreenHeight()).Aspect));
         _shader.BeginFrame(camera.Position);
 
         foreach (var item in _opaque) DrawRenderer(item);

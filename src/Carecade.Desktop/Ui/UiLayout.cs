@@ -7,10 +7,14 @@ namespace Carecade.Desktop;
 /// Where a UI element lands on the window. An element is centred on its anchor point (0–1 of the window, y up) plus
 /// its offset; offset and size are reference pixels of a 960-pixel-high window, scaled with the window's height.
 /// An element in the world is centred on its node's position plus <see cref="UiElement.WorldOffset"/>, projected
-/// through the camera, plus its offset.
+/// through the camera, plus its offset; near the window's sides that point is held clear of the edge, so a label over
+/// something on screen is never cut in half.
 /// </summary>
 internal static class UiLayout
 {
+    /// <summary>How far, in reference pixels, a world element's point is held from the window's left and right sides.</summary>
+    public const float EdgeClearance = 75f;
+
     public static bool TryPlace(UiElement element, ScreenSize screen, in CameraView camera, out ScreenRect rect)
     {
         rect = default;
@@ -20,7 +24,7 @@ internal static class UiLayout
         if (element.InWorld)
         {
             if (!camera.WorldToScreen(element.Node.Position + element.WorldOffset, screen, out var projected)) return false;
-            center = projected + element.Offset * scale;
+            center = new Vector2(HeldClear(projected.X, screen.Width, EdgeClearance * scale), projected.Y) + element.Offset * scale;
         }
         else
         {
@@ -29,5 +33,18 @@ internal static class UiLayout
         var size = Vector2.Abs(element.Size) * scale;
         rect = ScreenRect.Around(center, size);
         return float.IsFinite(rect.X) && float.IsFinite(rect.Y) && float.IsFinite(rect.Width) && float.IsFinite(rect.Height);
+    }
+
+    /// <summary>
+    /// A point on screen stays at least <paramref name="clearance"/> from both sides; once it leaves the window it
+    /// slides out at twice its own speed, so labels follow it off without a jump.
+    /// </summary>
+    public static float HeldClear(float x, float width, float clearance)
+    {
+        clearance = MathF.Min(clearance, width * 0.5f);
+        if (x >= clearance && x <= width - clearance) return x;
+        if (x < clearance) return x >= 0f ? clearance : x >= -clearance ? clearance + 2f * x : x;
+        var fromRight = width - x;
+        return width - (fromRight >= 0f ? clearance : fromRight >= -clearance ? clearance + 2f * fromRight : fromRight);
     }
 }

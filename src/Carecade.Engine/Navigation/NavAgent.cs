@@ -103,6 +103,7 @@ public sealed class NavAgent : Component
     internal int NextCorner;
     internal float Remaining;
     internal bool NeedsPlan;
+    internal bool PlanDeferred; // a bake's re-plan waiting for its turn; walks its old path meanwhile
     internal bool NeedsPlacement;
     internal bool Live;
     internal bool Resting;

@@ -26,6 +26,9 @@ internal sealed class NavCrowd
     const int ReplanCooldownSteps = 10;
     const int MaxContacts = 8;
 
+    /// <summary>Below this many live agents one pass over every pair is cheaper than sorting them into cells.</summary>
+    internal const int DefaultGridFrom = 48;
+
     readonly NavigationWorld _world;
     readonly List<NavAgent> _live = [];
     Vector2[] _pos = [];
@@ -39,6 +42,9 @@ internal sealed class NavCrowd
     Vector2[] _heading = [];
     float[] _speed = [];
     int[] _next = [];
+    int[] _near = [];
+    readonly NavNeighbourGrid _neighbours = new();
+    bool _gridThisStep;
 
     readonly Vector2[] _contactNormal = new Vector2[MaxContacts];
     readonly int[] _contactAgent = new int[MaxContacts];
@@ -47,6 +53,9 @@ internal sealed class NavCrowd
     readonly float[] _brakeGap = new float[MaxContacts];
 
     public NavCrowd(NavigationWorld world) => _world = world;
+
+    /// <summary>Live agents from which neighbours are found through the grid; the positions are the same either way.</summary>
+    public int GridFrom { get; set; } = DefaultGridFrom;
 
     public void Step(float dt)
     {
@@ -63,6 +72,7 @@ internal sealed class NavCrowd
         EnsureCapacity(n);
 
         for (var i = 0; i < n; i++) Prepare(i);
+        _gridThisStep = n >= GridFrom && BuildNeighbours(n);
         for (var i = 0; i < n; i++) Decide(i, dt);
         for (var i = 0; i < n; i++) Apply(i, dt);
     }
@@ -77,9 +87,10 @@ internal sealed class NavCrowd
             // Someone moved the node: stand where it was put (on the grid) and plan from there.
             agent.NeedsPlacement = true;
             if (agent.HasDestination) agent.NeedsPlan = true;
+            agent.PlanDeferred = false;
         }
         if (agent.NeedsPlacement) _world.Place(agent);
-        if (agent.NeedsPlan && agent.HasDestination) _world.Plan(agent);
+        if (agent.NeedsPlan && agent.HasDestination && (!agent.PlanDeferred || _world.TakeDeferredPlan())) _world.Plan(agent);
         if (agent.ReplanCooldown > 0) agent.ReplanCooldown--;
 
         var p = NavigationWorld.Flat2(agent.Node.Position);
@@ -117,14 +128,17 @@ internal sealed class NavCrowd
             if (toward == Vector2.Zero) atEnd = true;
         }
         var walking = !atEnd;
-        var lookahead = MathF.Min(4f, (float.IsInfinity(acc) ? 0f : speedMax * speedMax / (2 * acc)) + 0.1f);
+        var lookahead = Lookahead(speedMax, acc);
 
         var contacts = 0;
         var brakes = 0;
         var solids = 0;
         var push = Vector2.Zero;
-        for (var j = 0; j < _live.Count; j++)
+        var near = _gridThisStep ? _neighbours.Near(i, _near) : -1;
+        var count = near >= 0 ? near : _live.Count;
+        for (var k = 0; k < count; k++)
         {
+            var j = near >= 0 ? _near[k] : k;
             if (j == i) continue;
             var other = _live[j];
             var d = _pos[j] - p;
@@ -266,6 +280,33 @@ internal sealed class NavCrowd
         _offPath[i] = offPath;
     }
 
+    static float Lookahead(float speedMax, float acc) =>
+        MathF.Min(4f, (float.IsInfinity(acc) ? 0f : speedMax * speedMax / (2 * acc)) + 0.1f);
+
+    /// <summary>
+    /// Sorts this step's agents into the neighbour grid, with cells as wide as the farthest any of them looks.
+    /// False when some radius or speed leaves that reach unbounded; the step then looks at every pair.
+    /// </summary>
+    bool BuildNeighbours(int n)
+    {
+        var radius = 0f;
+        var lookahead = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            var agent = _live[i];
+            var r = agent.Radius;
+            if (!float.IsFinite(r)) return false;
+            radius = MathF.Max(radius, r);
+            var speedMax = float.IsFinite(agent.Speed) && agent.Speed > 0 ? agent.Speed : 0f;
+            var acc = float.IsFinite(agent.Acceleration) && agent.Acceleration > 0 ? agent.Acceleration : float.PositiveInfinity;
+            var l = Lookahead(speedMax, acc);
+            if (float.IsNaN(l)) return false;
+            lookahead = MathF.Max(lookahead, l);
+        }
+        _neighbours.Build(_pos.AsSpan(0, n), 2 * radius + lookahead);
+        return true;
+    }
+
     /// <summary>Walks the given length along the path's corners from p, passing corners as they are reached.</summary>
     static Vector2 WalkPath(NavAgent agent, Vector2 p, float length, ref int next, ref Vector2 heading)
     {
@@ -303,42 +344,73 @@ internal sealed class NavCrowd
         agent.RestingAtEnd = _atEnd[i];
         agent.Velocity = new Vector3(to.X - from.X, 0, to.Y - from.Y) / dt;
 
-        if ((to - from).LengthSquared() > 1e-12f)
-        {
-            var grid = _world.Grid;
-            var y = node.Position.Y;
-            if (grid.WalkableCount > 0)
-            {
-                var cell = grid.WalkableCellAt(new Vector3(to.X, 0, to.Y));
-                if (cell >= 0) y = grid.FloorY(cell) + agent.BaseOffset;
-            }
-            node.Position = new Vector3(to.X, y, to.Y);
-        }
-
+        var moves = (to - from).LengthSquared() > 1e-12f;
         var heading = _heading[i];
-        if (heading != Vector2.Zero && _speed[i] > 0) Face(agent, heading, dt);
+        var turns = heading != Vector2.Zero && _speed[i] > 0;
+        if (moves || turns)
+        {
+            // One pose write: the node's subtree (a whole character model) hears of the move once.
+            var position = node.Position;
+            if (moves)
+            {
+                var grid = _world.Grid;
+                var y = position.Y;
+                if (grid.WalkableCount > 0)
+                {
+                    var cell = grid.WalkableCellAt(new Vector3(to.X, 0, to.Y));
+                    if (cell >= 0) y = grid.FloorY(cell) + agent.BaseOffset;
+                }
+                position = new Vector3(to.X, y, to.Y);
+            }
+            if (!turns) node.Position = position;
+            else if (!moves) node.Rotation = Facing(agent, heading, dt);
+            else node.SetPositionAndRotation(position, Facing(agent, heading, dt));
+        }
         agent.LastWritten = node.Position;
 
         var corners = agent.Corners;
         if (corners.Count == 0) return;
         agent.Remaining = Vector2.Distance(to, NavigationWorld.Flat2(corners[agent.NextCorner])) + agent.LengthAfter[agent.NextCorner];
 
-        // Pushed or slid off the straight line: make sure the next corner is still in sight, or plan afresh.
+        // Pushed or slid off the straight line: make sure the next corner is still in sight, else rejoin the path
+        // it left, or plan afresh when no corner of it can be seen.
         if (_offPath[i] && !agent.Resting && agent.ReplanCooldown == 0 && _world.Grid.WalkableCount > 0
             && !_world.Grid.LineOfSight(new Vector3(to.X, 0, to.Y), corners[agent.NextCorner]))
         {
-            _world.Plan(agent);
+            if (!Rejoin(agent, to)) _world.Plan(agent);
             agent.ReplanCooldown = ReplanCooldownSteps;
         }
     }
 
-    static void Face(NavAgent agent, Vector2 heading, float dt)
+    const int RejoinLookAhead = 3;
+
+    /// <summary>
+    /// Heads for a corner of the current path that is in sight: one of the next few after the lost one, else the
+    /// corner it last passed (from which the lost one is in sight again). False when none can be seen.
+    /// </summary>
+    bool Rejoin(NavAgent agent, Vector2 at)
     {
-        var node = agent.Node;
+        var grid = _world.Grid;
+        var corners = agent.Corners;
+        var here = new Vector3(at.X, 0, at.Y);
+        var last = Math.Min(corners.Count - 1, agent.NextCorner + RejoinLookAhead);
+        var k = -1;
+        for (var c = agent.NextCorner + 1; c <= last && k < 0; c++)
+            if (grid.LineOfSight(here, corners[c])) k = c;
+        if (k < 0 && agent.NextCorner > 0 && grid.LineOfSight(here, corners[agent.NextCorner - 1])) k = agent.NextCorner - 1;
+        if (k < 0) return false;
+        agent.NextCorner = k;
+        agent.Remaining = Vector2.Distance(at, NavigationWorld.Flat2(corners[k])) + agent.LengthAfter[k];
+        return true;
+    }
+
+    /// <summary>The node's rotation turned (yaw only) toward the heading by at most one step's turn.</summary>
+    static Quaternion Facing(NavAgent agent, Vector2 heading, float dt)
+    {
         var yaw = MathF.Atan2(heading.X, heading.Y) * MathX.Rad2Deg;
         var target = MathX.FromEuler(0, yaw, 0);
         var turn = float.IsFinite(agent.AngularSpeed) && agent.AngularSpeed > 0 ? agent.AngularSpeed * dt : 360f;
-        node.Rotation = MathX.RotateTowards(MathX.YawOnly(node.Rotation), target, turn);
+        return MathX.RotateTowards(MathX.YawOnly(agent.Node.Rotation), target, turn);
     }
 
     /// <summary>Moves on walkable cells only, sliding along the edge of the grid where the way is blocked.</summary>
@@ -404,5 +476,6 @@ internal sealed class NavCrowd
         _heading = new Vector2[size];
         _speed = new float[size];
         _next = new int[size];
+        _near = new int[size];
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Carecade.Engine;
 
@@ -16,6 +17,9 @@ internal sealed class NavGrid
 
     bool[] _walkable = [];
     float[] _floorY = [];
+    int[] _region = [];
+    int[] _regionQueue = [];
+    bool _regionsKnown;
 
     public float OriginX { get; private set; }
     public float OriginZ { get; private set; }
@@ -40,6 +44,7 @@ internal sealed class NavGrid
         Array.Clear(_walkable, 0, count);
         Array.Fill(_floorY, float.NegativeInfinity, 0, count);
         WalkableCount = 0;
+        _regionsKnown = false;
     }
 
     /// <summary>Walkable flags by cell index, for the path search's inner loop.</summary>
@@ -56,6 +61,7 @@ internal sealed class NavGrid
 
     public void MarkFloor(int index, float floorY)
     {
+        _regionsKnown = false;
         if (!_walkable[index]) WalkableCount++;
         _walkable[index] = true;
         if (floorY > _floorY[index]) _floorY[index] = floorY;
@@ -64,8 +70,95 @@ internal sealed class NavGrid
     public void Block(int index)
     {
         if (!_walkable[index]) return;
+        _regionsKnown = false;
         _walkable[index] = false;
         WalkableCount--;
+    }
+
+    /// <summary>
+    /// The connected piece of floor a walkable cell belongs to (a number from 1; 0 for a blocked cell). Two cells
+    /// can be joined by a path exactly when their regions are equal. Worked out once per bake, when first asked.
+    /// </summary>
+    public int RegionOf(int index)
+    {
+        if (!_regionsKnown) LabelRegions();
+        return _region[index];
+    }
+
+    // Paths move diagonally only where both sides are open, so four-way neighbours join the same cells.
+    void LabelRegions()
+    {
+        var count = CellCount;
+        if (_region.Length < count)
+        {
+            _region = new int[count];
+            _regionQueue = new int[count];
+        }
+        Array.Clear(_region, 0, count);
+        var next = 0;
+        for (var seed = 0; seed < count; seed++)
+        {
+            if (!_walkable[seed] || _region[seed] != 0) continue;
+            var label = ++next;
+            _region[seed] = label;
+            var head = 0;
+            var tail = 0;
+            _regionQueue[tail++] = seed;
+            while (head < tail)
+            {
+                var cell = _regionQueue[head++];
+                // The blocked border keeps every walkable cell's neighbours inside the grid.
+                Visit(cell + 1);
+                Visit(cell - 1);
+                Visit(cell + Width);
+                Visit(cell - Width);
+            }
+
+            void Visit(int n)
+            {
+                if (!_walkable[n] || _region[n] != 0) return;
+                _region[n] = label;
+                _regionQueue[tail++] = n;
+            }
+        }
+        _regionsKnown = true;
+    }
+
+    /// <summary>
+    /// The cell of the given region nearest to a cell, by the path search's own distance (diagonal steps cost √2),
+    /// searched in growing rings around it; ties go to the lowest index. -1 when the region has no cell.
+    /// </summary>
+    public int NearestInRegion(int index, int region)
+    {
+        var cx = CellX(index);
+        var cz = CellZ(index);
+        var best = -1;
+        var bestD = float.PositiveInfinity;
+        var maxRing = Math.Max(Width, Depth);
+        for (var r = 0; r <= maxRing && r <= bestD; r++)
+        {
+            for (var z = cz - r; z <= cz + r; z++)
+            {
+                if ((uint)z >= (uint)Depth) continue;
+                var onEdge = z == cz - r || z == cz + r;
+                var step = onEdge ? 1 : Math.Max(1, 2 * r);
+                for (var x = cx - r; x <= cx + r; x += step)
+                {
+                    if ((uint)x >= (uint)Width) continue;
+                    var cell = z * Width + x;
+                    if (!_walkable[cell] || RegionOf(cell) != region) continue;
+                    var dx = Math.Abs(x - cx);
+                    var dz = Math.Abs(z - cz);
+                    var d = dx > dz ? dx + 0.41421356f * dz : dz + 0.41421356f * dx;
+                    if (d < bestD || (d == bestD && cell < best))
+                    {
+                        bestD = d;
+                        best = cell;
+                    }
+                }
+            }
+        }
+        return best;
     }
 
     public float CellCenterX(int x) => OriginX + (x + 0.5f) * CellSize;
@@ -101,6 +194,7 @@ internal sealed class NavGrid
     /// The walkable cell nearest to p, searched in growing square rings; the point is p clamped into that cell.
     /// False when nothing is walkable.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool TryNearestWalkable(Vector3 p, out int cell, out Vector3 point)
     {
         cell = -1;
@@ -161,6 +255,7 @@ internal sealed class NavGrid
     /// Whether the straight segment from a to b (floor plane) crosses walkable cells only. Every cell the segment
     /// touches counts; where it passes exactly through a cell corner both side cells must be walkable too.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool LineOfSight(Vector3 a, Vector3 b)
     {
         var ax = (a.X - OriginX) / CellSize;

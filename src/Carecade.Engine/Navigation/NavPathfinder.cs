@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Carecade.Engine;
 
@@ -21,19 +22,32 @@ internal sealed class NavPathfinder
 
     readonly List<int> _cells = new(256);
 
+    /// <summary>Cells the last search expanded.</summary>
+    public int LastExpanded { get; private set; }
+
     /// <summary>
     /// Fills <paramref name="corners"/> with a smoothed path from start to goal, both included (start first). When
-    /// the goal cannot be reached the path ends at the reachable cell nearest to it. Returns whether it was reached.
+    /// the goal cannot be reached the path ends at the reachable cell nearest to it (by the search's distance, ties
+    /// to the lowest cell index). Returns whether it was reached.
     /// </summary>
     public bool FindPath(NavGrid grid, Vector3 start, int startCell, Vector3 goal, int goalCell, List<Vector3> corners)
     {
         corners.Clear();
-        var reached = Search(grid, startCell, goalCell, out var endCell);
-        var end = reached ? goal : grid.ClampInto(endCell, goal);
-        Smooth(grid, start, end, corners);
-        return reached;
+        var region = grid.RegionOf(startCell);
+        if (grid.RegionOf(goalCell) != region)
+        {
+            // Cut off from the goal: head for the reachable cell nearest to it, found without flooding the floor.
+            var nearest = grid.NearestInRegion(goalCell, region);
+            Search(grid, startCell, nearest, out var endCell);
+            Smooth(grid, start, grid.ClampInto(endCell, goal), corners);
+            return false;
+        }
+        Search(grid, startCell, goalCell, out _);
+        Smooth(grid, start, goal, corners);
+        return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool Search(NavGrid grid, int startCell, int goalCell, out int endCell)
     {
         EnsureCapacity(grid.CellCount);
@@ -63,11 +77,13 @@ internal sealed class NavPathfinder
 
         // The grid keeps a blocked border, so a walkable cell's eight neighbours are always inside it.
         var reached = false;
+        var expanded = 0;
         while (_heapCount > 0)
         {
             var cell = Pop();
             if (closed[cell] == gen) continue;
             closed[cell] = gen;
+            expanded++;
             if (cell == goalCell)
             {
                 reached = true;
@@ -100,6 +116,7 @@ internal sealed class NavPathfinder
             if (west && south && walkable[cell - width - 1]) Relax(cell, cell - width - 1, g + Diagonal, cx - 1, cz - 1, goalX, goalZ, gen);
         }
 
+        LastExpanded = expanded;
         endCell = bestCell;
         _cells.Clear();
         for (var c = bestCell; c >= 0; c = parent[c]) _cells.Add(c);
@@ -107,6 +124,7 @@ internal sealed class NavPathfinder
         return reached;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Relax(int from, int n, float ng, int nx, int nz, int goalX, int goalZ, int gen)
     {
         if (_closed[n] == gen) return;
@@ -126,6 +144,7 @@ internal sealed class NavPathfinder
     }
 
     /// <summary>Forward string pulling: from each corner, the farthest cell of the path still in plain sight.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Smooth(NavGrid grid, Vector3 start, Vector3 end, List<Vector3> corners)
     {
         corners.Add(start);
@@ -163,6 +182,7 @@ internal sealed class NavPathfinder
         _generation = 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Push(int cell, float key)
     {
         if (_heapCount == _heap.Length) Array.Resize(ref _heap, _heapCount * 2);
@@ -178,6 +198,7 @@ internal sealed class NavPathfinder
         heap[i] = new HeapEntry(key, cell);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int Pop()
     {
         var heap = _heap;

@@ -13,7 +13,8 @@ namespace Carecade.Engine;
 /// collider spans some height between 0.05 m above that cell's floor and <see cref="AgentHeight"/> above it.</item>
 /// </list>
 /// There is one grid per scene; any surface's <see cref="Bake"/> rebuilds it, with that surface's radius and height.
-/// If nothing has baked by the first physics step, the scene bakes once by itself. Agents re-plan after every bake.
+/// If nothing has baked by the first physics step, the scene bakes once by itself. Agents re-plan after every bake:
+/// the first 32 at once, the rest 32 a physics step (walking their old paths meanwhile), so a big crowd costs no long frame.
 /// </summary>
 public sealed class NavSurface : Component
 {

@@ -27,6 +27,8 @@ public sealed class NavigationWorld
 
     internal NavGrid Grid { get; } = new();
     internal List<NavAgent> Agents => _agents;
+    internal NavCrowd Crowd => _crowd;
+    internal NavPathfinder Pathfinder => _pathfinder;
 
     /// <summary>The grid has been baked at least once.</summary>
     public bool IsBaked { get; private set; }
@@ -63,14 +65,26 @@ public sealed class NavigationWorld
         BakeCount++;
         Log.Write($"Navigation: baked {Grid.Width} x {Grid.Depth} cells, {Grid.WalkableCount} walkable, {_baker.ObstacleCount} obstacles");
 
+        // The first agents re-plan at once; the rest a few each step, so a bake in a big crowd costs no long frame.
+        _deferredPlansThisStep = 0;
         foreach (var agent in _agents)
         {
             if (agent.HasDestination) agent.NeedsPlan = true;
             if (!agent.Live) continue;
             Place(agent);
-            if (agent.NeedsPlan) Plan(agent);
+            if (!agent.NeedsPlan) continue;
+            if (TakeDeferredPlan()) Plan(agent);
+            else agent.PlanDeferred = true;
         }
     }
+
+    /// <summary>Re-plans after a bake done in one go, and then each physics step, until every agent has its new path.</summary>
+    internal const int PlansPerStepAfterBake = 32;
+
+    int _deferredPlansThisStep;
+
+    /// <summary>Whether an agent whose re-plan after a bake was put off may plan in this step.</summary>
+    internal bool TakeDeferredPlan() => _deferredPlansThisStep++ < PlansPerStepAfterBake;
 
     NavSurface? FirstSurface()
     {
@@ -206,6 +220,7 @@ public sealed class NavigationWorld
     {
         PlanCount++;
         agent.NeedsPlan = false;
+        agent.PlanDeferred = false;
         agent.Resting = false;
         agent.RestingAtEnd = false;
         var corners = agent.Corners;
@@ -226,6 +241,7 @@ public sealed class NavigationWorld
 
     internal void Step(float dt)
     {
+        _deferredPlansThisStep = 0;
         EnsureBaked();
         _crowd.Step(dt);
     }

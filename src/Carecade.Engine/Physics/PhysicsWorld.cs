@@ -221,6 +221,20 @@ public sealed class PhysicsWorld
         return stored;
     }
 
+    /// <summary>
+    /// Whether <see cref="OverlapSphere"/> with this centre and radius would find the collider, asked of that one
+    /// collider alone.
+    /// </summary>
+    public bool Overlaps(Collider collider, Vector3 center, float radius)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
+        if (!(radius >= 0f) || !float.IsFinite(radius)
+            || !float.IsFinite(center.X) || !float.IsFinite(center.Y) || !float.IsFinite(center.Z)) return false;
+        if (collider.PhysicsIndex < 0 || !collider.IsLive) return false;
+        Flush();
+        return ShapeOverlap.SphereTest(center, radius, in collider.Shape);
+    }
+
     // ── character mover ─────────────────────────────────────────────────────────────────────
 
     internal void MoveCharacter(CharacterMover mover, Vector3 offset)

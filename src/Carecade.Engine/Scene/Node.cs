@@ -71,6 +71,20 @@ public sealed class Node
         set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
+    /// <summary>
+    /// Sets the world position and rotation as the two setters would, one after the other, but tells the physics
+    /// layer of the move once: a walking character's subtree is walked once a step instead of twice.
+    /// </summary>
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        var localPosition = _parent is null ? position : _parent.InverseTransformPoint(position);
+        var localRotation = Sanitize(_parent is null ? rotation : Quaternion.Inverse(_parent.Rotation) * rotation);
+        if (localPosition == _localPosition && localRotation == _localRotation) return;
+        _localPosition = localPosition;
+        _localRotation = localRotation;
+        Moved();
+    }
+
     /// <summary>World Euler angles in degrees, read back in 0–360; any size may be written.</summary>
     public Vector3 EulerAngles
     {

@@ -12,7 +12,7 @@ public static partial class Hospital
     {
         HospitalUi Placed => _level.Ui;
 
-        /// <summary>The screen UI: money, settings, drop button, shop panels, the not-enough notice and the drag hint.</summary>
+        /// <summary>The screen UI: money, settings, drop button, shop panels, the not-enough notice, the drag hint and the tutorial's end.</summary>
         public void BuildUi()
         {
             var hud = Parts.Root(_scene, "Hud");
@@ -49,6 +49,14 @@ public static partial class Hospital
             Label(hint, "Keys", dragHint.Keys, "or use WASD / arrows", Muted, order: NoticeOrder + 4);
             hint.SetActive(false);
             hud.Add(new DragHintPresenter { Hint = hint });
+
+            var done = Group(hud, "TutorialDone");
+            var banner = Placed.TutorialDone;
+            Pill(done, "Back", banner.Back, Good, NoticeOrder);
+            Label(done, "Title", banner.Title, "WELL DONE!", Color.White, order: NoticeOrder + 1, bold: true);
+            Label(done, "Text", banner.Text, "Now earn money and buy more beds", Color.White, order: NoticeOrder + 1);
+            done.SetActive(false);
+            hud.Add(new TutorialDonePresenter { Banner = done });
         }
 
         void BuildSettings(SceneObject hud)

@@ -4,7 +4,7 @@ namespace Carecade.Game.Level;
 
 /// <summary>
 /// Where the screen UI stands, as the level's data file gives it: the money counter, the DROP button, the settings
-/// drop-down, the shop panels, the not-enough notice and the drag hint. Texts, colours and draw order stay in code.
+/// drop-down, the shop panels, the not-enough notice, the drag hint and the tutorial's closing banner. Texts, colours and draw order stay in code.
 /// </summary>
 public sealed record HospitalUi(
     MoneyCounterUi Money,
@@ -13,7 +13,8 @@ public sealed record HospitalUi(
     UpgradePanelUi UpgradePanel,
     HirePanelUi HirePanel,
     NoticeUi NotEnough,
-    DragHintUi DragHint);
+    DragHintUi DragHint,
+    BannerUi TutorialDone);
 
 /// <summary>
 /// A screen element's place: a point of the window in 0–1 (x right, y up), the element's centre as an offset from
@@ -51,3 +52,6 @@ public sealed record HirePanelUi(UiPlace Back, UiTextPlace Title, UiPlace Portra
 public sealed record NoticeUi(UiPlace Back, UiTextPlace Text);
 
 public sealed record DragHintUi(UiPlace Back, UiPlace Hand, UiTextPlace Text, UiTextPlace Keys);
+
+/// <summary>A banner with a title over a line of text.</summary>
+public sealed record BannerUi(UiPlace Back, UiTextPlace Title, UiTextPlace Text);

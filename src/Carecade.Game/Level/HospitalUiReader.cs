@@ -31,7 +31,8 @@ static class HospitalUiReader
             Place(h, "portrait"), TextPlace(h, "text"), TextPlace(h, "buy"))),
         NotEnough: ui.Object("notEnough", n => new NoticeUi(Place(n, "back"), TextPlace(n, "text"))),
         DragHint: ui.Object("dragHint", d => new DragHintUi(Place(d, "back"), Place(d, "hand"), TextPlace(d, "text"),
-            TextPlace(d, "keys"))));
+            TextPlace(d, "keys"))),
+        TutorialDone: ui.Object("tutorialDone", b => new BannerUi(Place(b, "back"), TextPlace(b, "title"), TextPlace(b, "text"))));
 
     static UpgradePanelUi UpgradePanel(DataEntry panel)
     {

@@ -56,23 +56,33 @@ public sealed partial class Pieces
         return sign;
     }
 
-    /// <summary>A name plate hanging <paramref name="height"/> above a floor point, its text facing the camera.</summary>
+    /// <summary>A name plate <paramref name="height"/> above a floor point: its text on a board, facing the camera.</summary>
     public SceneObject Plate(string text, Vector3 at, float height)
     {
+        const float PlateFont = 24;
         var plate = Root(Scene, "Plate" + text, at + new Vector3(0, height, 0));
-        var board = Empty(plate, "Board");
-        if (Dressed) PlateModel.Dress(board);
-        plate.AddChild("Text").Add(new UiText
+        // Wide enough for the text in the UI's bold font, which runs about 0.7 of the font size a letter.
+        var label = plate.AddChild("Text").Add(new UiText
         {
             InWorld = true,
             WorldOffset = Vector3.Zero,
-            Size = new Vector2(200, 40),
+            Size = new Vector2(MathF.Ceiling(text.Length * PlateFont * 0.7f) + 16, 34),
             Text = text,
-            FontSize = 24,
+            FontSize = PlateFont,
             Color = Color.White,
             Bold = true,
             Order = 1,
         });
+        // The board is drawn right behind the text, so the two line up whatever the camera's angle.
+        plate.AddChild("Board").Add(new UiImage
+        {
+            InWorld = true,
+            Size = label.Size + new Vector2(12, 8),
+            Color = Palette.SignBlue.Color,
+            Roundness = 0.3f,
+            Order = label.Order - 1,
+        });
+        if (Dressed) PlateModel.Dress(plate, height);
         return plate;
     }
 }

@@ -125,6 +125,10 @@ public sealed partial class Patient
     void Probe()
     {
         ProbeOrigin = Node.Position;
+        // Most steps of most patients the probe can change nothing: the player is out of reach (or the status pays
+        // it no heed) and the pick-up timer is already stopped. Then the query is skipped; ProbeHits and
+        // ProbeHitCount keep the last probe that ran.
+        if (!ProbeEveryStep && StopFillChangesNothing() && !MayFindPlayer()) return;
         ProbeHitCount = Scene.Physics.OverlapSphere(ProbeOrigin, ProbeRadius, ProbeHits);
         var playerLayer = Scene.Layers.NameToLayer(LayerNames.Player);
         for (var i = 0; i < ProbeHitCount; i++)
@@ -159,6 +163,32 @@ public sealed partial class Patient
                 PickUpTimer.StopFill();
             }
         }
+    }
+
+    /// <summary>
+    /// Whether the probe may find the player in a status that acts on it: some collider on the player's own object
+    /// (the only one a hit is taken for the player from) overlaps the probe's sphere.
+    /// </summary>
+    bool MayFindPlayer()
+    {
+        if (Status is not (PatientStatus.WalkingToWaitingPlace or PatientStatus.Waiting or PatientStatus.AwaitingTreatment))
+            return false;
+        var player = GameManager.Instance.Player;
+        if (player is null) return true;
+        var components = player.Object.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Collider collider && Scene.Physics.Overlaps(collider, ProbeOrigin, ProbeRadius)) return true;
+        return false;
+    }
+
+    /// <summary>Whether stopping the pick-up timer now would leave it exactly as it is: idle, gauge hidden, full length.</summary>
+    bool StopFillChangesNothing()
+    {
+        var timer = PickUpTimer;
+        if (timer.IsRunning || timer.Fill.Object.ActiveSelf || (timer.Back is not null && timer.Back.Object.ActiveSelf)) return false;
+        if (timer.ActiveRun is { IsRunning: true }) return false;
+        var length = Settings.GetFloat(SaveKeys.FillTime);
+        return timer.Remaining.Equals(length) && timer.Duration.Equals(length);
     }
 
     /// <summary>Whether any collider of the last probe is on the "Player" layer.</summary>

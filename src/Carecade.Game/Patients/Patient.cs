@@ -36,5 +36,9 @@ public sealed partial class Patient : Behaviour
     public int ProbeHitCount; // entries of ProbeHits filled by the last probe
     internal int PaidBundles; // cash bundles this patient has laid on the desk
 
+    /// <summary>Makes every patient probe every step, skipped or not, for tests that hold the skip against it.</summary>
+    [ThreadStatic]
+    internal static bool ProbeEveryStep;
+
     protected override void OnCreate() => NavAgent = GetComponent<NavAgent>()!;
 }

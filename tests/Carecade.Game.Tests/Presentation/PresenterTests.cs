@@ -12,6 +12,29 @@ namespace Carecade.Game.Tests.Presentation;
 public sealed class PresenterTests
 {
     [Fact]
+    public void The_tutorials_end_shows_a_banner_with_the_next_goal_for_a_few_seconds()
+    {
+        var settings = SettingsStore.InMemory();
+        var f = new SceneFixture(seed: 1, settings: settings);
+        Hospital.Build(f.Scene);
+        f.Step();
+        // The last step of the tutorial: the patient is cured and walks to the desk.
+        settings.SetInt(SaveKeys.TutorialStep, 5);
+        var banner = f.Scene.FindObjectOfType<TutorialDonePresenter>()!.Banner;
+        Assert.False(banner.ActiveInHierarchy, "the banner waits for the tutorial's end");
+
+        Assert.True(Tutorial.Advance(settings, 5));
+        Assert.True(banner.ActiveInHierarchy);
+        var texts = new List<UiText>();
+        banner.GetComponentsInChildren(texts);
+        Assert.Equal(["WELL DONE!", "Now earn money and buy more beds"], texts.Select(t => t.Text));
+        f.Seconds(TutorialDonePresenter.ShownSeconds - 0.1f);
+        Assert.True(banner.ActiveInHierarchy);
+        f.Seconds(0.2f);
+        Assert.False(banner.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_level_binds_each_row_to_its_line_and_the_pads_open_their_panels()
     {
         var settings = SettingsStore.InMemory();

@@ -1,15 +1,11 @@
 using Carecade.Engine;
-using Carecade.Game.Presentation;
 using static Carecade.Game.Level.Parts;
 
 namespace Carecade.Game.Level.Models;
 
-/// <summary>A name plate's look: a blue board that keeps turning its face to the camera.</summary>
+/// <summary>A name plate's look: a post from the floor up to its board, so the plate never hangs in the air.</summary>
 public static class PlateModel
 {
-    public static void Dress(SceneObject board)
-    {
-        Box(board, "Panel", V(1.9f, 0.5f, 0.06f), Palette.SignBlue, V(0, 0, 0), shadow: false);
-        board.Add(new LookAtTarget { OnlyYaw = true });
-    }
+    public static void Dress(SceneObject plate, float height) =>
+        Shape(plate, "Post", Engine.Shape.Cylinder(0.09f, height), Palette.SignBlue, V(0, -height / 2, 0));
 }
