@@ -4,6 +4,7 @@ using Carecade.Desktop;
 using Carecade.Engine;
 using Carecade.Game.GameState;
 using Carecade.Game.Level;
+using Carecade.Game.Patients;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -24,7 +25,7 @@ public static class FrameRateProbe
     {
         if (!TryFrames(args, out var frames))
         {
-            Console.Error.WriteLine("usage: " + Switch + " [--frames N]   (N from 10, default " + DefaultFrames + ")");
+            Console.Error.WriteLine("usage: " + Switch + " [--frames N] [--fresh] [--screenshot PATH] [--msaa | --no-msaa]   (N from 10, default " + DefaultFrames + ")");
             return 2;
         }
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -35,11 +36,15 @@ public static class FrameRateProbe
         }
 
         Log.WriteToConsole = false;
-        using var app = new DesktopApp(Hospital.Build, FullyBoughtStore(), seed: 7);
+        var fresh = Array.IndexOf(args, "--fresh") >= 0;
+        var shotAt = Array.IndexOf(args, "--screenshot");
+        var shot = shotAt >= 0 && shotAt + 1 < args.Length ? args[shotAt + 1] : null;
+        using var app = new DesktopApp(Hospital.Build, fresh ? SettingsStore.InMemory() : FullyBoughtStore(), seed: 7)
+        {
+            Antialias = Antialiasing.FromOptions(args),
+        };
         // As fast as it will go: no frame cap (vertical sync is switched off once the window is open).
         app.Scene.Device.TargetFrameRate = 0;
-        // Let the bought beds fill with patients before the window opens.
-        app.Scene.Run(20f);
         if (!app.Open())
         {
             Console.Error.WriteLine("Could not open a window.");
@@ -47,13 +52,35 @@ public static class FrameRateProbe
         }
         ClearWindowState(ConfigFlags.VSyncHint);
         SetTargetFPS(0);
+        app.Step();
+        var firstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        // Let the bought beds fill with patients.
+        app.Scene.Run(20f);
 
         var times = new double[frames];
         for (var i = 0; i < WarmUpFrames; i++) app.Step();
+        if (shot is not null) TakeShot(app, shot);
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var engine = Measure(times, () => app.Step());
-        var engineMeshes = app.DrawnMeshes;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var renderer = app.Renderer!;
+        var (parts, draws, triangles) = (renderer.DrawnMeshes, renderer.DrawCalls, renderer.Triangles);
+        var player = app.Scene.Find("Player");
+        var patient = app.Scene.FindObjectOfType<Patient>()?.Object;
+        var characters = string.Create(CultureInfo.InvariantCulture,
+            $"triangles per character: player {(player is null ? 0 : renderer.TrianglesOf(player))}, a patient {(patient is null ? 0 : renderer.TrianglesOf(patient))}");
+        var rss = Environment.WorkingSet / (1024.0 * 1024.0);
+        var gc = GC.GetGCMemoryInfo();
 
-        using var bare = new FrameRateBare(app.Scene);
+        // The renderer's own CPU work per frame: culling, tessellation choice and filling the batches.
+        for (var i = 0; i < WarmUpFrames; i++) renderer.Gather(app.Scene, app.Camera, app.Screen);
+        var gatherStart = Stopwatch.GetTimestamp();
+        var gatherAllocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++) renderer.Gather(app.Scene, app.Camera, app.Screen);
+        gatherAllocated = GC.GetAllocatedBytesForCurrentThread() - gatherAllocated;
+        var gatherMs = Stopwatch.GetElapsedTime(gatherStart).TotalMilliseconds / frames;
+
+        using var bare = new FrameRateBare(renderer, app.Camera);
         for (var i = 0; i < WarmUpFrames; i++) bare.DrawFrame();
         var raylib = Measure(times, () =>
         {
@@ -61,13 +88,48 @@ public static class FrameRateProbe
             return true;
         });
 
+        var empty = Measure(times, () =>
+        {
+            FrameRateBare.DrawEmptyFrame();
+            return true;
+        });
+
+        var uiOnly = Measure(times, () =>
+        {
+            BeginDrawing();
+            ClearBackground(Raylib_cs.Color.SkyBlue);
+            app.DrawUi();
+            EndDrawing();
+            return true;
+        });
+
         Console.WriteLine("Frame rate, " + frames + " frames after " + WarmUpFrames + " warm-up, window "
-            + GetScreenWidth() + " x " + GetScreenHeight() + ", vsync off");
-        Console.WriteLine("| Run | Frames/s | Mean ms | 95th pct ms | Meshes |");
+            + GetScreenWidth() + " x " + GetScreenHeight() + ", vsync off, MSAA " + (app.Antialiased ? "on" : "off"));
+        Console.WriteLine("| Run | Frames/s | Mean ms | 95th pct ms | Draws |");
         Console.WriteLine("|---|---:|---:|---:|---:|");
-        Row("Carecade (whole frame)", engine, engineMeshes);
-        Row("raylib bare (same primitives)", raylib, bare.Meshes);
+        Row("Carecade (whole frame)", engine, draws);
+        Row("raylib bare (same draw list)", raylib, bare.DrawCalls);
+        Row("empty frame (sky only)", empty, 0);
+        Row("UI alone (laid out and drawn)", uiOnly, 0);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"parts {parts}, gathering {gatherMs:F3} ms and {gatherAllocated / (double)frames:F1} B a frame, GC committed {gc.TotalCommittedBytes / 1048576.0:F1} MB, live {GC.GetTotalMemory(false) / 1048576.0:F1} MB, allocated {allocated / (double)Math.Max(1, engine.Frames):F1} B per frame over {engine.Frames} frames"));
+        Console.WriteLine(characters);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"frame-rate: game {engine.FramesPerSecond:F1} fps, bare {raylib.FramesPerSecond:F1} fps, empty {empty.FramesPerSecond:F1} fps, draws {draws}, triangles {triangles}, rss {rss:F0} MB, first frame {firstFrame:F2} s"));
         return 0;
+    }
+
+    /// <summary>Saves the next drawn frame as a PNG (for comparing the look before and after a renderer change).</summary>
+    static void TakeShot(DesktopApp app, string path)
+    {
+        app.FrameDrawn = () =>
+        {
+            var image = DesktopApp.CaptureScreen();
+            ExportImage(image, path);
+            UnloadImage(image);
+        };
+        app.Step();
+        app.FrameDrawn = null;
     }
 
     static SettingsStore FullyBoughtStore()

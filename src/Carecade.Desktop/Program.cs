@@ -9,8 +9,8 @@ public static class Program
 {
     /// <summary>
     /// Opens the game window on the hospital and runs it until the window closes; the settings are saved on the way
-    /// out. With <c>--write-icons DIR</c> it only writes the game's icon files into DIR (the publish step packs them).
-    /// Returns the process exit code.
+    /// out. <c>--msaa</c> or <c>--no-msaa</c> forces anti-aliasing on or off. With <c>--write-icons DIR</c> it only
+    /// writes the game's icon files into DIR (the publish step packs them). Returns the process exit code.
     /// </summary>
     public static int Main(string[] args)
     {
@@ -34,7 +34,7 @@ public static class Program
         using var saveLock = TakeSave(settingsPath);
         if (saveLock is null) return 3;
         var settings = SettingsStore.Open(settingsPath);
-        using var app = new DesktopApp(Hospital.Build, settings);
+        using var app = new DesktopApp(Hospital.Build, settings) { Antialias = Antialiasing.FromOptions(args) };
         if (!app.Open()) return 1;
         attach?.Invoke(app);
         // Ctrl+C or a polite kill ends the loop like closing the window, so the settings are still saved.

@@ -99,6 +99,41 @@ public sealed class FeelWindowTests(WindowFixture window)
         });
     }
 
+    [Fact]
+    public void Waiting_patients_stand_in_a_line_with_their_gauges_apart()
+    {
+        var folder = WindowFixture.ScreenshotFolder;
+        window.Run(app =>
+        {
+            var store = SettingsStore.InMemory();
+            store.SetInt(SaveKeys.TutorialStep, Tutorial.Finished);
+            app.Load(Hospital.Build, store);
+            app.FixedFrameSeconds = HospitalRun.FrameSeconds;
+            try
+            {
+                var game = app.Scene.Instances.Get<GameManager>()!;
+                Assert.True(app.Step());
+                for (var i = 0; i < 3; i++) game.Spawner.SpawnPatient();
+                for (var i = 0; i < 60 * 30 && !game.Spawner.Patients.TrueForAll(p => p.Status == Game.Patients.PatientStatus.Waiting); i++)
+                    Assert.True(app.Step());
+                for (var i = 0; i < 120; i++) Assert.True(app.Step());
+                // The player steps up between the second and third in line: both pick-up gauges fill, side by side.
+                var line = game.Spawner.WaitingPlace.Object.GetComponent<NavQueue>()!;
+                var between = (line.SlotPosition(1) + line.SlotPosition(2)) / 2;
+                var player = app.Scene.FindWithTag(LayerNames.PlayerTag)!;
+                player.Node.Position = new Vector3(between.X, player.Node.Position.Y, between.Z - 1.3f);
+                for (var i = 0; i < 30; i++) Assert.True(app.Step());
+                Shoot(app, Path.Combine(folder, "feel-queue.png"));
+                Assert.Equal(4, line.Count);
+            }
+            finally
+            {
+                app.FixedFrameSeconds = null;
+            }
+        });
+        Console.WriteLine("Queue screenshot written to " + folder);
+    }
+
     static ScreenPixels Shoot(DesktopApp app, string path)
     {
         ScreenPixels? shot = null;

@@ -12,16 +12,16 @@ public sealed class ShapeTests
     static Vector3 At(in ShapePart part, Vector3 local) => Vector3.Transform(local, part.World);
 
     [Fact]
-    public void A_capsule_is_a_cylinder_between_two_round_ends()
+    public void A_capsule_is_an_open_tube_between_two_round_ends()
     {
         var world = Matrix4x4.CreateTranslation(1f, 1f, 0f);
         var count = ShapeParts.Build(Shape.Capsule(0.8f, 2f), world, _parts);
 
         Assert.Equal(3, count);
-        Assert.Equal(ShapeKind.Cylinder, _parts[0].Mesh);
-        // The cylinder's base and top (raylib's cylinder stands on y = 0, 1 unit high) meet the ends' centres.
-        Assert.True(Vector3.Distance(new Vector3(1f, 0.4f, 0f), At(_parts[0], Vector3.Zero)) < 1e-5f);
-        Assert.True(Vector3.Distance(new Vector3(1f, 1.6f, 0f), At(_parts[0], Vector3.UnitY)) < 1e-5f);
+        Assert.Equal([PartMesh.Tube, PartMesh.DomeTop, PartMesh.DomeBottom], _parts.Select(p => p.Mesh));
+        // The tube's base and top (a unit mesh centred on its origin) meet the ends' centres.
+        Assert.True(Vector3.Distance(new Vector3(1f, 0.4f, 0f), At(_parts[0], new Vector3(0f, -0.5f, 0f))) < 1e-5f);
+        Assert.True(Vector3.Distance(new Vector3(1f, 1.6f, 0f), At(_parts[0], new Vector3(0f, 0.5f, 0f))) < 1e-5f);
         Assert.True(Vector3.Distance(new Vector3(1f, 1.6f, 0f), At(_parts[1], Vector3.Zero)) < 1e-5f);
         Assert.True(Vector3.Distance(new Vector3(1f, 0.4f, 0f), At(_parts[2], Vector3.Zero)) < 1e-5f);
         // The ends stay round: a unit sphere point on top lands a radius above the centre.

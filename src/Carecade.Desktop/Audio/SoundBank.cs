@@ -24,6 +24,7 @@ internal static class SoundBank
             [Clips.Unlock] = SoundKind.Unlock,
             [Clips.Money] = SoundKind.Coin,
             [Clips.Recover] = SoundKind.Recover,
+            [Clips.Poof] = SoundKind.Poof,
         },
         SoundKind.Chime,
         "No sound for clip \"{0}\": it plays the plain chime.");
@@ -36,6 +37,7 @@ internal static class SoundBank
         SoundKind.Unlock => 0.75f,
         SoundKind.Coin => 0.45f,
         SoundKind.Recover => 0.9f,
+        SoundKind.Poof => 0.22f,
         SoundKind.Music => MusicSeconds,
         _ => 0.5f,
     };
@@ -70,6 +72,11 @@ internal static class SoundBank
                 Bell(buffer, 0.0f, 0.85f, Note(76), 0.5f);
                 Bell(buffer, 0.12f, 0.75f, Note(79), 0.45f);
                 Bell(buffer, 0.24f, 0.65f, Note(84), 0.45f);
+                break;
+            case SoundKind.Poof:
+                // A soft puff: a breath of noise over a falling sweep.
+                Noise(buffer, 0f, 0.18f, 0.35f, seed: 11);
+                Sweep(buffer, 0f, 0.2f, 700f, 180f, 0.45f);
                 break;
             case SoundKind.Music:
                 MusicBed(buffer);

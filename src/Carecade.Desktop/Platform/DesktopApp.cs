@@ -35,6 +35,7 @@ public sealed class DesktopApp : IDisposable
     bool _minimised;
     int _appliedFrameRate = int.MinValue;
     bool _open;
+    bool _firstFrameLogged;
 
     public DesktopApp(Action<Scene> build, SettingsStore settings, int seed = 0)
     {
@@ -60,10 +61,17 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Frames drawn so far (skipped ones, minimised or at zero size, not counted).</summary>
     public long DrawnFrames { get; private set; }
 
+    /// <summary>4× MSAA on or off; null (the default) lets the stored setting, then the graphics device, decide.</summary>
+    public bool? Antialias { get; set; }
+
+    /// <summary>Whether the open window draws with MSAA.</summary>
+    public bool Antialiased { get; private set; }
+
     internal UiScreen Ui => _ui;
     internal CameraView Camera => _camera;
     internal ScreenSize Screen => _open ? new ScreenSize(GetScreenWidth(), GetScreenHeight()) : default;
     internal int DrawnMeshes => _renderer?.DrawnMeshes ?? 0;
+    internal SceneRenderer? Renderer => _renderer;
 
     Scene Build(Action<Scene> build, SettingsStore? settings = null)
     {
@@ -86,12 +94,19 @@ public sealed class DesktopApp : IDisposable
     {
         if (_open) return true;
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        InitWindow(StartWidth, StartHeight, Title);
-        if (!IsWindowReady())
+        var wanted = Antialias ?? Antialiasing.FromSettings(_settings);
+        if (!OpenWindow(wanted ?? false)) return false;
+        if (wanted is null)
         {
-            Log.Write("Could not open a window (is there a display?).");
-            return false;
+            // The device decides: the renderer's name is known only once a context exists, so a hardware GPU gets
+            // its window opened again with MSAA.
+            var renderer = Antialiasing.RendererName();
+            if (renderer is not null && !Antialiasing.IsSoftware(renderer))
+            {
+                CloseWindow();
+                if (!OpenWindow(true)) return false;
+            }
+            Log.Write("Graphics: " + (renderer ?? "unknown renderer") + ", MSAA " + (Antialiased ? "on" : "off") + ".");
         }
         _open = true;
         // X11 names the window's class after its first title: "Carecade" stays the same from version to version, so
@@ -106,6 +121,20 @@ public sealed class DesktopApp : IDisposable
         _audio.Start();
         _audio.Register(Scene);
         Log.Write("Carecade window open.");
+        return true;
+    }
+
+    bool OpenWindow(bool antialias)
+    {
+        var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
+        SetConfigFlags(antialias ? flags | ConfigFlags.Msaa4xHint : flags);
+        InitWindow(StartWidth, StartHeight, Title);
+        if (!IsWindowReady())
+        {
+            Log.Write("Could not open a window (is there a display?).");
+            return false;
+        }
+        Antialiased = antialias;
         return true;
     }
 
@@ -143,6 +172,13 @@ public sealed class DesktopApp : IDisposable
         if (screen.IsEmpty) ClearBackground(SkyBottom);
         else DrawFrame(scene, screen);
         EndDrawing();
+        if (DrawnFrames == 1 && !_firstFrameLogged)
+        {
+            // Said once, so a start-up can be timed from outside (bench/first-frame) and CI knows the game is up.
+            _firstFrameLogged = true;
+            var seconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+            Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn, {seconds:F2} s after the process started."));
+        }
         return true;
     }
 
@@ -186,13 +222,19 @@ public sealed class DesktopApp : IDisposable
         _effects.Draw(scene, _camera, screen, _ui, _panelKeys.Focused);
         if (_settings.IsNotSaving) SaveNotice.Draw(screen, _uiRenderer.Fonts);
         DrawnFrames++;
-        // Said once, so a start-up can be timed from outside (bench/first-frame) and CI knows the game is up.
-        if (DrawnFrames == 1) Log.Write("First frame drawn.");
         if (FrameDrawn is { } drawn)
         {
             Rlgl.DrawRenderBatchActive();
             drawn();
         }
+    }
+
+    /// <summary>Lays out and draws the UI alone over the current frame (the frame-rate probe times it).</summary>
+    internal void DrawUi()
+    {
+        var screen = Screen;
+        _ui.Build(Scene, screen, _camera);
+        _uiRenderer!.Draw(_ui, screen);
     }
 
     void ApplyFrameRate(Scene scene)

@@ -4,8 +4,8 @@ using Carecade.Engine;
 namespace Carecade.Desktop;
 
 /// <summary>
-/// Breaks a shape into unit meshes placed in the world. A capsule is a cylinder between two spheres, so its round
-/// ends stay round whatever its proportions.
+/// Breaks a shape into unit meshes placed in the world. A capsule is an open tube between two domes, so its round
+/// ends stay round whatever its proportions and nothing is drawn inside it.
 /// </summary>
 internal static class ShapeParts
 {
@@ -19,20 +19,26 @@ internal static class ShapeParts
         var offset = Matrix4x4.CreateTranslation(shape.Offset) * nodeWorld;
         switch (shape.Kind)
         {
-            case ShapeKind.Cylinder or ShapeKind.Cone:
-                parts[0] = new ShapePart(shape.Kind, ShapeMeshes.StandingToCentred * Matrix4x4.CreateScale(size) * offset);
+            case ShapeKind.Cylinder:
+                parts[0] = new ShapePart(PartMesh.Cylinder, Matrix4x4.CreateScale(size) * offset);
+                return 1;
+            case ShapeKind.Cone:
+                parts[0] = new ShapePart(PartMesh.Cone, Matrix4x4.CreateScale(size) * offset);
                 return 1;
             case ShapeKind.Plane:
                 // A plane has no thickness; a unit y scale keeps its normals sound.
-                parts[0] = new ShapePart(ShapeKind.Plane, Matrix4x4.CreateScale(size.X, 1f, size.Z) * offset);
+                parts[0] = new ShapePart(PartMesh.Plane, Matrix4x4.CreateScale(size.X, 1f, size.Z) * offset);
                 return 1;
             case ShapeKind.Torus:
-                parts[0] = new ShapePart(ShapeKind.Torus, ShapeMeshes.TorusFlat * Matrix4x4.CreateScale(size) * offset);
+                parts[0] = new ShapePart(PartMesh.Torus, Matrix4x4.CreateScale(size) * offset);
                 return 1;
             case ShapeKind.Capsule:
                 return Capsule(size, offset, parts);
+            case ShapeKind.Sphere:
+                parts[0] = new ShapePart(PartMesh.Sphere, Matrix4x4.CreateScale(size) * offset);
+                return 1;
             default:
-                parts[0] = new ShapePart(shape.Kind, Matrix4x4.CreateScale(size) * offset);
+                parts[0] = new ShapePart(PartMesh.Box, Matrix4x4.CreateScale(size) * offset);
                 return 1;
         }
     }
@@ -43,14 +49,13 @@ internal static class ShapeParts
         var body = size.Y - diameter;
         if (body <= Thinnest)
         {
-            parts[0] = new ShapePart(ShapeKind.Sphere, Matrix4x4.CreateScale(size) * offset);
+            parts[0] = new ShapePart(PartMesh.Sphere, Matrix4x4.CreateScale(size) * offset);
             return 1;
         }
         var ball = Matrix4x4.CreateScale(size.X, diameter, size.Z);
-        parts[0] = new ShapePart(ShapeKind.Cylinder,
-            ShapeMeshes.StandingToCentred * Matrix4x4.CreateScale(size.X, body, size.Z) * offset);
-        parts[1] = new ShapePart(ShapeKind.Sphere, ball * Matrix4x4.CreateTranslation(0f, body * 0.5f, 0f) * offset);
-        parts[2] = new ShapePart(ShapeKind.Sphere, ball * Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f) * offset);
+        parts[0] = new ShapePart(PartMesh.Tube, Matrix4x4.CreateScale(size.X, body, size.Z) * offset);
+        parts[1] = new ShapePart(PartMesh.DomeTop, ball * Matrix4x4.CreateTranslation(0f, body * 0.5f, 0f) * offset);
+        parts[2] = new ShapePart(PartMesh.DomeBottom, ball * Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f) * offset);
         return 3;
     }
 

@@ -38,6 +38,7 @@ internal sealed class EffectsRenderer
             DrawCounterPulse(feel, now, scene, ui, screen);
             DrawCoins(feel, now, camera, screen, counter, scale);
             DrawMarks(feel, now, camera, screen, scale);
+            DrawPuffs(feel, now, camera, screen, scale);
             DrawMax(feel, camera, screen, scale);
             DrawMarkers(feel, camera, screen, scale);
         }
@@ -117,6 +118,31 @@ internal sealed class EffectsRenderer
             var x = (int)(p.X - width / 2f);
             DrawText(mark.Text, x + 2, (int)p.Y + 2, (int)size, new RColor(0, 0, 0, alpha / 3));
             DrawText(mark.Text, x, (int)p.Y, (int)size, Gold with { A = (byte)alpha });
+        }
+    }
+
+    static readonly RColor PillRed = new(235, 70, 70, 255);
+    static readonly RColor SyrupPurple = new(150, 90, 200, 255);
+
+    /// <summary>A thrown-away treatment: its colour shrinking to nothing inside a ring of white puffs that spread and fade.</summary>
+    static void DrawPuffs(FeelEffects feel, double now, in CameraView camera, ScreenSize screen, float scale)
+    {
+        foreach (var puff in feel.Puffs)
+        {
+            var t = Math.Clamp((float)(now - puff.StartAt) / puff.Duration, 0f, 1f);
+            if (!camera.WorldToScreen(puff.At, screen, out var up)) continue;
+            var p = Down(up, screen);
+            var core = 14f * scale * (1f - DrawMotion.EaseOut(t));
+            var color = puff.Type == Game.Facilities.TreatmentType.Pill ? PillRed : SyrupPurple;
+            if (core > 0.5f) DrawCircleV(p, core, color);
+            var alpha = (int)(230 * (1f - t));
+            var spread = 10f * scale + 26f * scale * DrawMotion.EaseOut(t);
+            for (var k = 0; k < 6; k++)
+            {
+                var angle = k * MathF.PI / 3f + 0.4f;
+                var at = p + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * spread;
+                DrawCircleV(at, (7f + 5f * t) * scale, new RColor(255, 255, 255, alpha));
+            }
         }
     }
 

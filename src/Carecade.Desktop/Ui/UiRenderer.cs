@@ -45,12 +45,12 @@ internal sealed class UiRenderer : IDisposable
 
     void DrawLabel(UiText text, Rectangle rect, float scale)
     {
-        if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0f) return;
+        if (string.IsNullOrEmpty(text.Shown) || text.Color.A <= 0f) return;
         var size = text.FontSize * scale;
         if (!(size >= 1f)) return;
         var font = text.Bold ? _fonts.Bold : _fonts.Regular;
         var spacing = _fonts.Spacing(size);
-        var measured = MeasureTextEx(font, text.Text, size, spacing);
+        var measured = MeasureTextEx(font, text.Shown, size, spacing);
         var x = text.Align switch
         {
             TextAlign.Left => rect.X,
@@ -63,9 +63,9 @@ internal sealed class UiRenderer : IDisposable
         if (0.3f * c.R + 0.59f * c.G + 0.11f * c.B > 0.6f)
         {
             var drop = MathF.Max(1f, size * 0.06f);
-            DrawTextEx(font, text.Text, position + new Vector2(0, drop), size, spacing, new RColor(20, 30, 50, (int)(90 * c.A)));
+            DrawTextEx(font, text.Shown, position + new Vector2(0, drop), size, spacing, new RColor(20, 30, 50, (int)(90 * c.A)));
         }
-        DrawTextEx(font, text.Text, position, size, spacing, RaylibColor.From(c));
+        DrawTextEx(font, text.Shown, position, size, spacing, RaylibColor.From(c));
     }
 
     void DrawImage(UiImage image, Rectangle rect)

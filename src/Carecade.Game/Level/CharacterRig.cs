@@ -23,10 +23,14 @@ public sealed class CharacterRig : Behaviour
     public float LieLift = 0.35f;
 
     float _phase;
+    NavAgent? _agent;
+
+    protected override void OnStart() => _agent = GetComponent<NavAgent>();
 
     protected override void OnLateFrame()
     {
-        var walking = Animator.GetBool(WalkFlag);
+        // A character that its agent moves (a patient moving up in line) walks whatever its flag says.
+        var walking = Animator.GetBool(WalkFlag) || (_agent is { IsActiveAndEnabled: true } && _agent.Velocity.LengthSquared() > 0.09f);
         var carrying = Animator.GetBool(CarryFlag);
         var lying = LieFlag.Length > 0 && Animator.GetBool(LieFlag);
 

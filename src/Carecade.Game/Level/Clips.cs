@@ -10,4 +10,5 @@ public static class Clips
     public const string Unlock = "unlock";
     public const string Money = "money";
     public const string Recover = "recover";
+    public const string Poof = "poof";
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Carecade.Engine;
 using Carecade.Game.Facilities;
 using Carecade.Game.GameState;
@@ -12,6 +13,9 @@ public sealed partial class Pieces
 {
     /// <summary>The player's standing height, where a new bed puts the player down beside itself.</summary>
     const float PlayerStandingHeight = 1.06f;
+
+    /// <summary>Distance between patients standing in line, wider than the gauge drawn over each.</summary>
+    const float QueueSpacing = 1.8f;
 
     /// <summary>
     /// The game manager's object with the bed registry (beds go under a new "BedParent"), the treatment factory, the
@@ -34,6 +38,9 @@ public sealed partial class Pieces
         var wait = Root(Scene, "CustomerWaitPlace", places.Waiting);
         var exit = Root(Scene, "ExitDoor", places.Exit);
         var cash = Root(Scene, "CustomerCASHPlace", places.Cash);
+        // Lines run west from both places, across the view, so the pick-up gauges over their heads stay apart.
+        wait.Add(new NavQueue { Direction = -Vector3.UnitX, Spacing = QueueSpacing, Slots = 4 });
+        cash.Add(new NavQueue { Direction = -Vector3.UnitX, Spacing = QueueSpacing, Slots = 4 });
         var spawner = obj.Add(new PatientSpawner
         {
             PatientTemplate = Templates.Patient,
@@ -89,6 +96,7 @@ public sealed partial class Pieces
             MoneyCollect = Source(Clips.Money),
             Recover = Source(Clips.Recover),
             Tick = sound.Add(new AudioSource { Clip = Clips.Click, Volume = 0.35f }),
+            Poof = Source(Clips.Poof),
         });
     }
 }

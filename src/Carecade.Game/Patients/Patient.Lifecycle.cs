@@ -53,7 +53,7 @@ public sealed partial class Patient
                 Animator.SetBool("IsWalking", true);
                 Animator.SetBool("IsPicked", false);
                 NavAgent.Enabled = true;
-                NavAgent.Destination = Destination!.Position;
+                NavAgent.Destination = QueueSpot(Destination!);
                 if (HasArrived(WaitingArrival) && WaitingLegDone)
                 {
                     Status = PatientStatus.Waiting;
@@ -64,12 +64,18 @@ public sealed partial class Patient
                 break;
 
             case PatientStatus.Waiting:
+                // Moves up as the line ahead is picked up.
+                NavAgent.Destination = QueueSpot(Destination!);
+                break;
+
             case PatientStatus.GettingUp:
+                LeaveQueue();
                 break;
 
             case PatientStatus.Carried:
             case PatientStatus.AwaitingTreatment:
             case PatientStatus.Healed:
+                LeaveQueue();
                 NavAgent.Enabled = false;
                 break;
 
@@ -82,6 +88,7 @@ public sealed partial class Patient
                 Animator.SetBool("IsWalking", true);
                 Animator.SetBool("IsPicked", false);
                 NavAgent.Enabled = true;
+                LeaveQueue();
                 NavAgent.Destination = game.ExitDoor.Position;
                 if (HasArrived(DeskArrival) && ExitLegDone) LeaveThroughExit();
                 break;
@@ -95,7 +102,7 @@ public sealed partial class Patient
                 Animator.SetBool("IsCarrying", true);
                 Animator.SetBool("IsWalking", true);
                 NavAgent.Enabled = true;
-                NavAgent.Destination = CashPlace!.Position;
+                NavAgent.Destination = QueueSpot(CashPlace!);
                 if (HasArrived(DeskArrival) && DeskLegDone)
                 {
                     DeskLegDone = false;
@@ -108,6 +115,7 @@ public sealed partial class Patient
                 if (game.DeskServed && game.DeskReady) PayAtCashDesk();
                 else
                 {
+                    NavAgent.Destination = QueueSpot(CashPlace!);
                     Animator.SetBool("IsWalking", false);
                     Animator.SetBool("IsCarrying", true);
                 }
@@ -207,6 +215,7 @@ public sealed partial class Patient
     {
         var game = GameManager.Instance;
         game.DeskReady = false;
+        LeaveQueue();
         NavAgent.Destination = game.ExitDoor.Position;
         Status = PatientStatus.WalkingToExit;
         var bundles = VipMarks.Length > 0 && VipMarks[0].ActiveSelf ? 2 : 1;

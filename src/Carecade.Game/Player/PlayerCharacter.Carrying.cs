@@ -21,6 +21,9 @@ public sealed partial class PlayerCharacter
     static readonly Wait TutorialShortWait = Wait.Seconds(0.3f);
     static readonly Wait TutorialCureWait = Wait.Seconds(1.0f);
 
+    /// <summary>A carried treatment thrown away as the hands are emptied, just before it goes.</summary>
+    public event Action<TreatmentItem>? TreatmentDiscarded;
+
     /// <summary>The top carried patient, or none.</summary>
     public Patient? LastPatient => CarriedPatients.Count > 0 ? CarriedPatients[^1] : null;
 
@@ -141,7 +144,10 @@ public sealed partial class PlayerCharacter
         {
             if (i >= CarryAnchor.ChildCount) continue;
             var child = CarryAnchor.GetChild(i).Object;
-            if (child.GetComponent<TreatmentItem>() is not null) Destroy(child);
+            var item = child.GetComponent<TreatmentItem>();
+            if (item is null) continue;
+            TreatmentDiscarded?.Invoke(item);
+            Destroy(child);
         }
 
         TreatmentStackHeight = TreatmentStackBase;

@@ -13,6 +13,9 @@ public readonly record struct CoinFlight(Vector3 From, Vector3 To, bool ToCounte
 /// <summary>A short text or mark rising from a world point ("+25", the paid tick).</summary>
 public readonly record struct FloatingMark(Vector3 At, string Text, bool IsTick, double StartAt, float Duration);
 
+/// <summary>A carried treatment vanishing where it was: it shrinks inside a puff.</summary>
+public readonly record struct Puff(Vector3 At, TreatmentType Type, double StartAt, float Duration);
+
 /// <summary>
 /// What the feel of the game shows this frame, read by the desktop: coins in flight, rising numbers, the camera's
 /// shake, the counter's pulse, "MAX" over a full stack and the places the edge markers point at. It only watches the
@@ -24,6 +27,7 @@ public sealed class FeelEffects : GamePresenter
     const float CoinGap = 0.06f;
     const float MarkSeconds = 0.9f;
     const float CounterCoinSeconds = 0.55f;
+    const float PuffSeconds = 0.35f;
 
     public static FeelEffects? Instance
     {
@@ -33,6 +37,7 @@ public sealed class FeelEffects : GamePresenter
 
     public readonly List<CoinFlight> Coins = [];
     public readonly List<FloatingMark> Marks = [];
+    public readonly List<Puff> Puffs = [];
     public readonly List<Vector3> MarkerTargets = [];
     public readonly ScreenShake Shake = new();
 
@@ -52,12 +57,21 @@ public sealed class FeelEffects : GamePresenter
     readonly List<Hotspot> _spots = [];
     readonly Dictionary<Hotspot, int> _prices = [];
     double _lastCoinAt = double.NegativeInfinity;
+    double _lastPoofAt = double.NegativeInfinity;
 
     protected override void OnCreate() => Instance = this;
 
-    protected override void Bind(GameManager game) => game.PatientPaid += ShowPaid;
+    protected override void Bind(GameManager game)
+    {
+        game.PatientPaid += ShowPaid;
+        game.Player.TreatmentDiscarded += ShowDiscarded;
+    }
 
-    protected override void Unbind(GameManager game) => game.PatientPaid -= ShowPaid;
+    protected override void Unbind(GameManager game)
+    {
+        game.PatientPaid -= ShowPaid;
+        game.Player.TreatmentDiscarded -= ShowDiscarded;
+    }
 
     protected override void OnStart()
     {
@@ -72,6 +86,8 @@ public sealed class FeelEffects : GamePresenter
             if (now > Coins[i].StartAt + Coins[i].Duration) Coins.RemoveAt(i);
         for (var i = Marks.Count - 1; i >= 0; i--)
             if (now > Marks[i].StartAt + Marks[i].Duration) Marks.RemoveAt(i);
+        for (var i = Puffs.Count - 1; i >= 0; i--)
+            if (now > Puffs[i].StartAt + Puffs[i].Duration) Puffs.RemoveAt(i);
         var player = Game.Player;
         WatchDrains(player, now);
         WatchStack(player);
@@ -134,6 +150,16 @@ public sealed class FeelEffects : GamePresenter
         }
         var desk = CashDesk.Instance;
         if (desk is not null && desk.NextSlot > 0 && desk.Slots.Length > 0) MarkerTargets.Add(desk.Slots[0].Node.Position);
+    }
+
+    /// <summary>The thrown-away treatment puffs where it was drawn; one sound for a whole stack.</summary>
+    void ShowDiscarded(TreatmentItem item)
+    {
+        var now = Time.Now;
+        Puffs.Add(new Puff(item.Node.Position, item.Definition.TreatmentType, now, PuffSeconds));
+        if (now <= _lastPoofAt) return;
+        _lastPoofAt = now;
+        SoundPlayer.Instance?.PlayPoof();
     }
 
     void ShowPaid(Patient patient, int bundles)

@@ -23,6 +23,9 @@ public sealed class SoundPlayer : Behaviour
     /// <summary>The soft tick of a purchase spot draining; optional, a scene without it drains silently.</summary>
     public AudioSource? Tick;
 
+    /// <summary>The puff of carried things thrown away.</summary>
+    public AudioSource? Poof;
+
     // Quick pickups in a row climb a semitone each; so do the ticks of one drain.
     readonly PitchSeries _pickupPitch = new();
     readonly PitchSeries _tickPitch = new(pause: 0.3f, maxSteps: 24);
@@ -80,6 +83,11 @@ public sealed class SoundPlayer : Behaviour
     public void PlayMoneyCollect() => PlayEffect(MoneyCollect);
 
     public void PlayRecover() => PlayEffect(Recover);
+
+    public void PlayPoof()
+    {
+        if (Poof is not null) PlayEffect(Poof);
+    }
 
     /// <summary>Plays one effect under the "SoundOnOff" gate; callers may use it on the instance's sources.</summary>
     public void PlayEffect(AudioSource source)

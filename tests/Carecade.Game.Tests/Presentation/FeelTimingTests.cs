@@ -117,4 +117,62 @@ public sealed class FeelTimingTests
         panel.Toggle("MOTION");
         Assert.Equal(0f, run.Settings.GetFloat(SaveKeys.ReduceMotion));
     }
+
+    [Fact]
+    public void Treatments_thrown_away_by_drop_puff_where_they_were_with_one_sound_and_then_go()
+    {
+        var settings = SettingsStore.InMemory();
+        settings.SetInt(SaveKeys.TutorialStep, Tutorial.Finished);
+        settings.SetInt(SaveKeys.FirstTimeDefaultsSet, 100);
+        settings.SetInt(SaveKeys.UpgradeDefaultsSet, 100);
+        settings.SetInt(SaveKeys.CarryLimit, 3);
+        settings.SetFloat(SaveKeys.MoveSpeed, 7f);
+        settings.SetFloat(SaveKeys.FillTime, 0.7f);
+        var run = new HospitalRun(settings);
+        run.WalkTo("walking to the pill dispenser", Layout.PillDispenser, within: 0.5f, maxSeconds: 15f);
+        run.Bot.StandStill();
+        run.RunUntil("taking three pills", () => run.Player.CarriedTreatments.Count == 3, maxSeconds: 10f);
+        var at = run.Player.CarriedTreatments.Select(t => t.Node.Position).ToList();
+        var feel = FeelEffects.Instance!;
+        var poofs = Recorded.Plays(run.Scene, Clips.Poof);
+
+        run.Player.ClearHands();
+        Assert.Equal(at, feel.Puffs.Select(p => p.At).Reverse()); // from the top of the stack down
+        Assert.All(feel.Puffs, p => Assert.Equal(Carecade.Game.Facilities.TreatmentType.Pill, p.Type));
+        Assert.Equal(poofs + 1, Recorded.Plays(run.Scene, Clips.Poof));
+        run.Run("the puffs fade", 0.5f);
+        Assert.Empty(feel.Puffs);
+    }
+
+    [Fact]
+    public void The_counter_counts_to_a_new_value_and_a_new_target_halfway_counts_on_from_the_screen()
+    {
+        var number = new CountingNumber(seconds: 0.4f);
+        number.Jump(50);
+        Assert.Equal((50, false), (number.Value(1.0), number.IsCounting(1.0)));
+        number.CountTo(150, 1.0);
+        Assert.Equal(50, number.Value(1.0));
+        var halfway = number.Value(1.2);
+        Assert.InRange(halfway, 51, 149);
+        // Spent halfway: down from the number shown, with no jump back to 50 or up to 150.
+        number.CountTo(0, 1.2);
+        Assert.Equal(halfway, number.Value(1.2));
+        Assert.InRange(number.Value(1.3), 1, halfway - 1);
+        Assert.Equal((0, false), (number.Value(1.61), number.IsCounting(1.61)));
+    }
+
+    [Fact]
+    public void The_money_label_holds_the_value_at_once_while_the_drawn_number_counts_to_it()
+    {
+        var run = new HospitalRun();
+        run.Frame("first frame");
+        var label = run.Scene.FindObjectOfType<MoneyLabelPresenter>()!.Label;
+        Assert.Equal(("50", "50"), (label.Text, label.Shown));
+        run.Game.IncreaseCurrency(100);
+        Assert.Equal("150", label.Text);
+        run.Run("counting", 0.1f);
+        Assert.InRange(int.Parse(label.Shown, System.Globalization.CultureInfo.InvariantCulture), 51, 149);
+        run.Run("counted", 0.5f);
+        Assert.Equal((null, "150"), (label.DrawnText, label.Shown));
+    }
 }

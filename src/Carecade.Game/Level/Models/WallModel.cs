@@ -11,7 +11,8 @@ public static class WallModel
     {
         wall.Add(new MeshRenderer(Engine.Shape.Box(size.X, size.Y, size.Z), Palette.Wall));
         var trim = new Vector3(size.X + 0.02f, 0.16f, size.Z + 0.02f);
-        Box(wall, "Trim", trim, Palette.WallTrim, V(0, size.Y / 2 - 0.08f, 0), shadow: false);
+        // A hair proud of the wall, so the two tops never fight for the same depth.
+        Box(wall, "Trim", trim, Palette.WallTrim, V(0, size.Y / 2 - 0.075f, 0), shadow: false);
         Box(wall, "Skirting", trim, Palette.WallTrim, V(0, -size.Y / 2 + 0.08f, 0), shadow: false);
     }
 }

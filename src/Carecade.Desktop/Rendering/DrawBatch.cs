@@ -1,0 +1,174 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+using RMaterial = Raylib_cs.Material;
+
+namespace Carecade.Desktop;
+
+/// <summary>
+/// Triangles gathered over a frame and drawn in as few calls as their vertex count allows: each part is copied in
+/// already placed in raylib's frame, with its colour per vertex, so one draw covers hundreds of parts. Chunks are
+/// made as the largest frame needs them and kept; a frame allocates nothing.
+/// </summary>
+internal sealed unsafe class DrawBatch : IDisposable
+{
+    readonly List<BatchChunk> _chunks = [];
+    int _current;
+
+    /// <param name="chunkVertices">Vertices one draw call holds; a frame that needs more takes more chunks.</param>
+    public DrawBatch(int chunkVertices) => ChunkVertices = Math.Clamp(chunkVertices, 0, BatchChunk.MostVertices);
+
+    public int ChunkVertices { get; }
+
+    /// <summary>Triangles gathered since the last <see cref="Clear"/>.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Draw calls the last <see cref="Draw"/> made.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Clear()
+    {
+        foreach (var chunk in _chunks)
+        {
+            chunk.Vertices = 0;
+            chunk.Indices = 0;
+        }
+        _current = 0;
+        Triangles = 0;
+    }
+
+    /// <summary>Adds a unit mesh transformed by <paramref name="transform"/> (raylib's frame, row vectors).</summary>
+    /// <param name="flag">Read by the shader per vertex: 1 for unlit colour, 0 for lit.</param>
+    public void Add(UnitGeometry geometry, in Matrix4x4 transform, RColor color, float flag)
+    {
+        var chunk = Room(geometry.Positions.Length, geometry.Indices.Length);
+        var first = chunk.Vertices;
+        // Normals go through the inverse transpose, so a squashed sphere still lights as a squashed sphere.
+        var normalMatrix = Matrix4x4.Invert(transform, out var inverse) ? Matrix4x4.Transpose(inverse) : transform;
+        var positions = chunk.Positions + first * 3;
+        var normals = chunk.Normals + first * 3;
+        var coords = chunk.TexCoords + first * 2;
+        var colors = chunk.Colors + first * 4;
+        var source = geometry.Positions;
+        var sourceNormals = geometry.Normals;
+        for (var i = 0; i < source.Length; i++)
+        {
+            var p = Vector3.Transform(source[i], transform);
+            var n = Vector3.TransformNormal(sourceNormals[i], normalMatrix);
+            var length = n.Length();
+            if (length > 1e-8f) n /= length;
+            positions[i * 3] = p.X;
+            positions[i * 3 + 1] = p.Y;
+            positions[i * 3 + 2] = p.Z;
+            normals[i * 3] = n.X;
+            normals[i * 3 + 1] = n.Y;
+            normals[i * 3 + 2] = n.Z;
+            coords[i * 2] = flag;
+            coords[i * 2 + 1] = 0f;
+            colors[i * 4] = color.R;
+            colors[i * 4 + 1] = color.G;
+            colors[i * 4 + 2] = color.B;
+            colors[i * 4 + 3] = color.A;
+        }
+        AddIndices(chunk, geometry.Indices, first);
+        chunk.Vertices += source.Length;
+        Triangles += geometry.TriangleCount;
+    }
+
+    /// <summary>
+    /// Adds a floor quad for a blob shadow: corners in raylib's frame, each with its offset from the blob's middle in
+    /// metres and the object's half footprint for the shader's soft edge; red carries the box flag, alpha the strength.
+    /// </summary>
+    public void AddBlob(ReadOnlySpan<Vector3> corners, ReadOnlySpan<Vector2> offsets, Vector2 inner, RColor color)
+    {
+        var chunk = Room(4, 6);
+        var first = chunk.Vertices;
+        for (var i = 0; i < 4; i++)
+        {
+            var v = first + i;
+            chunk.Positions[v * 3] = corners[i].X;
+            chunk.Positions[v * 3 + 1] = corners[i].Y;
+            chunk.Positions[v * 3 + 2] = corners[i].Z;
+            chunk.Normals[v * 3] = 0f;
+            chunk.Normals[v * 3 + 1] = 1f;
+            chunk.Normals[v * 3 + 2] = 0f;
+            chunk.TexCoords[v * 2] = offsets[i].X;
+            chunk.TexCoords[v * 2 + 1] = offsets[i].Y;
+            chunk.TexCoords2[v * 2] = inner.X;
+            chunk.TexCoords2[v * 2 + 1] = inner.Y;
+            chunk.Colors[v * 4] = color.R;
+            chunk.Colors[v * 4 + 1] = color.G;
+            chunk.Colors[v * 4 + 2] = color.B;
+            chunk.Colors[v * 4 + 3] = color.A;
+        }
+        ReadOnlySpan<ushort> quad = [0, 2, 1, 0, 3, 2];
+        AddIndices(chunk, quad, first);
+        chunk.Vertices += 4;
+        Triangles += 2;
+    }
+
+    static void AddIndices(BatchChunk chunk, ReadOnlySpan<ushort> indices, int first)
+    {
+        var target = chunk.IndexData + chunk.Indices;
+        for (var i = 0; i < indices.Length; i++) target[i] = (ushort)(indices[i] + first);
+        chunk.Indices += indices.Length;
+    }
+
+    BatchChunk Room(int vertices, int indices)
+    {
+        while (true)
+        {
+            if (_current == _chunks.Count) _chunks.Add(new BatchChunk(Math.Max(ChunkVertices, vertices)));
+            var chunk = _chunks[_current];
+            if (chunk.Fits(vertices, indices)) return chunk;
+            _current++;
+        }
+    }
+
+    /// <summary>Sends what was gathered to the GPU.</summary>
+    public void Upload()
+    {
+        foreach (var chunk in Filled) chunk.Upload();
+    }
+
+    /// <summary>Draws what was last uploaded, one call per filled chunk.</summary>
+    public void Draw(RMaterial material)
+    {
+        DrawCalls = 0;
+        foreach (var chunk in Filled)
+        {
+            DrawMesh(chunk.Filled, material, Matrix4x4.Identity);
+            DrawCalls++;
+        }
+    }
+
+    /// <summary>The chunks holding triangles, in order.</summary>
+    public FilledChunks Filled => new(_chunks, _current);
+
+    /// <summary>An allocation-free walk over the filled chunks.</summary>
+    public readonly struct FilledChunks(List<BatchChunk> chunks, int last)
+    {
+        public Enumerator GetEnumerator() => new(chunks, last);
+
+        public struct Enumerator(List<BatchChunk> chunks, int last)
+        {
+            int _index = -1;
+
+            public readonly BatchChunk Current => chunks[_index];
+
+            public bool MoveNext()
+            {
+                while (++_index <= last && _index < chunks.Count)
+                    if (chunks[_index].Indices > 0) return true;
+                return false;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var chunk in _chunks) chunk.Dispose();
+        _chunks.Clear();
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Carecade.Engine;
+using RColor = Raylib_cs.Color;
+
+namespace Carecade.Desktop.Tests;
+
+/// <summary>
+/// Still renderers merged into the floor-region batches: whatever changes after they settle shows on the next frame,
+/// and nothing stale is left behind. Skipped without a display.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class SceneBatchTests(WindowFixture window)
+{
+    static readonly Engine.Color Magenta = new(1f, 0f, 1f, 1f);
+    static readonly Engine.Color Cyan = new(0f, 1f, 1f, 1f);
+
+    [Fact]
+    public void A_settled_block_that_moves_recolours_or_goes_away_is_redrawn_at_once()
+    {
+        var results = window.Run(app =>
+        {
+            app.Load(PlaceholderScene.Build);
+            var material = new Material("Marker", Magenta) { Unlit = true };
+            var block = app.Scene.CreateObject("Block");
+            block.Node.Position = new Vector3(1f, 0.5f, 2f);
+            block.Add(new MeshRenderer(Shape.Box(1.2f, 1f, 1.2f), material) { CastsShadow = false });
+            var log = new List<(string Step, RColor Old, RColor New)>();
+            var old = new Vector3(1f, 0.5f, 2f);
+            var moved = new Vector3(-2f, 0.5f, 1f);
+
+            void Look(string step)
+            {
+                ScreenPixels? shot = null;
+                app.FrameDrawn = () => shot = ScreenPixels.Capture();
+                Assert.True(app.Step());
+                app.FrameDrawn = null;
+                Assert.True(app.Camera.WorldToScreen(old + Vector3.UnitY * 0.5f, app.Screen, out var a));
+                Assert.True(app.Camera.WorldToScreen(moved + Vector3.UnitY * 0.5f, app.Screen, out var b));
+                log.Add((step, shot!.At((int)a.X, (int)a.Y), shot.At((int)b.X, (int)b.Y)));
+            }
+
+            for (var i = 0; i < StaticBatches.SettleFrames + 5; i++) Assert.True(app.Step());
+            var rebuilds = app.Renderer!.StaticRebuilds;
+            Look("settled");
+            block.Node.Position = moved;
+            Look("moved");
+            material.Color = Cyan;
+            Look("recoloured");
+            for (var i = 0; i < StaticBatches.SettleFrames + 5; i++) Assert.True(app.Step());
+            Look("settled again");
+            block.SetActive(false);
+            Look("off");
+            return (log, rebuilds);
+        });
+
+        var (log, settledRebuilds) = results;
+        Assert.True(settledRebuilds > 0, "nothing was ever merged");
+        var magenta = RaylibColor.From(Magenta);
+        var cyan = RaylibColor.From(Cyan);
+        Assert.True(ScreenPixels.Near(log[0].Old, magenta, 8), $"settled: {log[0].Old}");
+        Assert.False(ScreenPixels.Near(log[1].Old, magenta, 40), $"moved: still drawn where it was, {log[1].Old}");
+        Assert.True(ScreenPixels.Near(log[1].New, magenta, 8), $"moved: not drawn where it is, {log[1].New}");
+        Assert.True(ScreenPixels.Near(log[2].New, cyan, 8), $"recoloured: {log[2].New}");
+        Assert.True(ScreenPixels.Near(log[3].New, cyan, 8), $"settled again: {log[3].New}");
+        Assert.False(ScreenPixels.Near(log[4].New, cyan, 40), $"off: still drawn, {log[4].New}");
+    }
+}
