@@ -15,15 +15,15 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--write-icons") return WriteIcons(args);
-        return Run();
+        return Run(args);
     }
 
     /// <summary>
-    /// The game's whole run: log, display check, save lock, settings, window, frame loop, save on the way out.
-    /// <paramref name="attach"/> is called once the window is open, before the first frame, so a tool can drive the
+    /// The game's whole run: log, display check, save lock, settings, window, frame loop, save on the way out, with
+    /// the command line's options. <paramref name="attach"/> is called once the window is open, before the first frame, so a tool can drive the
     /// real game (the kill test's player bot holds the axes through <see cref="DesktopApp.BeforeFrame"/>).
     /// </summary>
-    public static int Run(Action<DesktopApp>? attach = null)
+    public static int Run(string[] args, Action<DesktopApp>? attach = null)
     {
         var settingsPath = SettingsStore.DefaultPath();
         // Disposing the file takes its sink away again.
