@@ -6,7 +6,8 @@ using Carecade.KillRunner;
 
 // The real game, as Carecade.Desktop runs it (its log, save lock, settings file from XDG_DATA_HOME, window, frame
 // loop and options such as --no-msaa), with the strategy bot holding the movement axes and pressing the shop's
-// buttons. Standard output carries what the game saves (see SaveReport); the log goes to standard error and the log file. Runs until killed.
+// buttons. Standard output carries what the game saves (see SaveReport); the log goes to standard error and the
+// log file. Runs until killed.
 Log.WriteToConsole = false;
 Log.AddSink(Console.Error.WriteLine);
 var spotKeys = new List<string>();
