@@ -15,6 +15,16 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--write-icons") return WriteIcons(args);
+        return Run(args);
+    }
+
+    /// <summary>
+    /// The game's whole run: log, display check, save lock, settings, window, frame loop, save on the way out, with
+    /// the command line's options. <paramref name="attach"/> is called once the window is open, before the first frame, so a tool can drive the
+    /// real game (the kill test's player bot holds the axes through <see cref="DesktopApp.BeforeFrame"/>).
+    /// </summary>
+    public static int Run(string[] args, Action<DesktopApp>? attach = null)
+    {
         var settingsPath = SettingsStore.DefaultPath();
         // Disposing the file takes its sink away again.
         using var logFile = LogFile.BesideSettings(settingsPath);
@@ -26,6 +36,7 @@ public static class Program
         var settings = SettingsStore.Open(settingsPath);
         using var app = new DesktopApp(Hospital.Build, settings) { Antialias = Antialiasing.FromOptions(args) };
         if (!app.Open()) return 1;
+        attach?.Invoke(app);
         // Ctrl+C or a polite kill ends the loop like closing the window, so the settings are still saved.
         var quit = false;
         void Quit(PosixSignalContext context)

@@ -53,6 +53,58 @@ public sealed class UiLayoutTests
         Assert.False(UiLayout.TryPlace(label, screen, camera, out _));
     }
 
+    [Theory]
+    [InlineData(0.5f, 1f)]     // nearer than the middle of the view: full size
+    [InlineData(1f, 1f)]       // the floor at the middle of the view
+    [InlineData(1.5f, 1f / 1.5f)]
+    [InlineData(4f, UiLayout.SmallestDistanceScale)]
+    public void World_elements_beyond_the_middle_of_the_view_shrink_with_depth(float depthShare, float expected)
+    {
+        var camera = CameraView.Default;
+        var middle = camera.Position.Length(); // the default camera looks at the origin on the floor
+        var holder = Scene.CreateObject("Spot");
+        holder.Node.Position = camera.Position + camera.Forward * middle * depthShare;
+        var label = holder.Add(new UiText { InWorld = true, Offset = new Vector2(0f, 20f), Size = new Vector2(100f, 40f) });
+
+        Assert.True(UiLayout.TryPlace(label, new ScreenSize(540, 960), camera, out var rect, out var scale));
+        Assert.Equal(expected, scale, 1e-3f);
+        Assert.Equal(100f * expected, rect.Width, 0.01f);
+        Assert.Equal(20f * expected, rect.Center.Y - 480f, 0.01f);
+    }
+
+    [Fact]
+    public void World_labels_and_icons_over_the_player_fade_and_gauges_and_her_own_do_not()
+    {
+        var player = Scene.CreateObject("Player");
+        player.Tag = Game.GameState.LayerNames.PlayerTag;
+        player.Node.Position = new Vector3(0f, 1.06f, 0f);
+        var spot = Scene.CreateObject("Spot");
+        var over = spot.Add(new UiText { InWorld = true, WorldOffset = new Vector3(0f, 1.5f, 0f), Size = new Vector2(80f, 30f) });
+        var icon = spot.Add(new UiImage { InWorld = true, Size = new Vector2(54f, 54f) });
+        var gauge = spot.Add(new UiImage { InWorld = true, Fill = FillMethod.Radial, Size = new Vector2(76f, 76f) });
+        var aside = Add(new UiText { InWorld = true, Size = new Vector2(80f, 30f) }, "Aside");
+        aside.Node.Position = new Vector3(5f, 0f, 0f);
+        var own = Add(new UiText { InWorld = true, WorldOffset = new Vector3(0f, 1f, 0f), Size = new Vector2(80f, 30f) }, "Own", player);
+        var screenLabel = Add(new UiText { Size = new Vector2(540f, 960f) }, "Screen");
+        var ui = new UiScreen();
+
+        ui.Build(Scene, new ScreenSize(540, 960), CameraView.Default);
+
+        Assert.Equal(UiScreen.OverPlayerAlpha, AlphaOf(ui, over));
+        Assert.Equal(UiScreen.OverPlayerAlpha, AlphaOf(ui, icon));
+        Assert.Equal(1f, AlphaOf(ui, gauge));
+        Assert.Equal(1f, AlphaOf(ui, aside));
+        Assert.Equal(1f, AlphaOf(ui, own));
+        Assert.Equal(1f, AlphaOf(ui, screenLabel));
+    }
+
+    static float AlphaOf(UiScreen ui, UiElement element)
+    {
+        foreach (var entry in ui.Entries)
+            if (entry.Element == element) return entry.Alpha;
+        throw new InvalidOperationException($"{element.Object.Name} is not shown");
+    }
+
     [Fact]
     public void A_window_shrunk_to_nothing_places_and_hits_nothing()
     {

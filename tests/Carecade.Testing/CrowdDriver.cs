@@ -8,10 +8,10 @@ namespace Carecade.Testing;
 
 /// <summary>
 /// Plays the <see cref="CrowdHospital"/> through the game's own operations, once per physics step: new patients are
-/// called ward by ward (the spawner's places are turned to the next ward before each call, so the game's own calls
-/// go round the wards too), a waiting patient is picked up and laid into a free bed of its ward, a patient on a bed
-/// is given its cure after <see cref="CureAfter"/> seconds, and the desk's token is always there, as if every ward
-/// had a cashier of its own.
+/// called ward by ward (the spawner's places and the game manager's exit door are turned to the next ward each step,
+/// so the game's own calls go round the wards too), a waiting patient is picked up and laid into a free bed of its
+/// ward, a patient on a bed is given its cure after <see cref="CureAfter"/> seconds, and the desk's token is always
+/// there, as if every ward had a cashier of its own.
 /// </summary>
 public sealed class CrowdDriver : Behaviour
 {
@@ -49,12 +49,10 @@ public sealed class CrowdDriver : Behaviour
         var game = GameManager.Instance;
         var spawner = game.Spawner;
         game.DeskReady = true;
-        for (var i = 0; i < CallsPerStep && spawner.Patients.Count < Target; i++)
-        {
-            TurnSpawnerToNextWard(spawner);
-            spawner.SpawnPatient();
-        }
+        // One ward a step: a patient takes its desk and exit from the spawner at its start, in the next step, so
+        // the places must still be those of the ward it was called to.
         TurnSpawnerToNextWard(spawner);
+        for (var i = 0; i < CallsPerStep && spawner.Patients.Count < Target; i++) spawner.SpawnPatient();
         Cure();
         LayOneWaitingPatient(spawner);
     }
@@ -66,6 +64,7 @@ public sealed class CrowdDriver : Behaviour
         spawner.PatientParent = ward.Spawn;
         spawner.WaitingPlace = ward.Waiting;
         spawner.CashPlace = ward.Cash;
+        GameManager.Instance.ExitDoor = ward.Exit;
     }
 
     void Cure()

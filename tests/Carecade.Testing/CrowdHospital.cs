@@ -10,11 +10,13 @@ namespace Carecade.Testing;
 
 /// <summary>
 /// A crowded hospital for benchmarks and stress tests, built from the level's own dressed pieces and templates: one
-/// floor holding wards of 20 × 20 m in two rows, each with 20 beds, its own spawn point, waiting place and place
-/// before the desk, and 100 patients; one exit door in the corridor between the rows. The tutorial is done and the
-/// cashier hired. A <see cref="CrowdDriver"/> stands in for the players: it keeps the crowd topped up, lays waiting
-/// patients into free beds of their ward (as a carry would), cures them after a while on the bed and serves the
-/// desk, so every patient walks the whole road: arrive, wait, bed, cure, desk, pay, exit.
+/// floor holding wards of 20 × 20 m in two rows, each with 20 beds, 100 patients and places of its own: spawn point,
+/// waiting place and place before the desk (both with the level's line), and an exit door in the corridor between
+/// the rows. One door for the whole floor would let patients out far more slowly than 200 beds cure them, and the
+/// crowd would pile up there. The tutorial is done and the cashier hired. A <see cref="CrowdDriver"/> stands in for
+/// the players: it keeps the crowd topped up, lays waiting patients into free beds of their ward (as a carry would),
+/// cures them after a while on the bed and serves the desk, so every patient walks the whole road: arrive, wait,
+/// bed, cure, desk, pay, exit.
 /// </summary>
 public sealed class CrowdHospital
 {
@@ -42,8 +44,7 @@ public sealed class CrowdHospital
             Pieces.DefineLayers();
             Pieces.Navigation();
             Pieces.Area("Wards", new Vector3(width / 2, 0, 0), new Vector2(width, depth), Palette.Floor, open: true);
-            var exit = new Vector3(width / 2, 0, 0);
-            var managers = Pieces.ManagerObject(new PatientPlaces(new Vector3(1, 0, 0), new Vector3(2, 0, 0), exit, new Vector3(3, 0, 0)));
+            var managers = Pieces.ManagerObject(new PatientPlaces(new Vector3(1, 0, 0), new Vector3(2, 0, 0), new Vector3(width / 2, 0, 0), new Vector3(3, 0, 0)));
             for (var w = 0; w < Wards; w++)
             {
                 // Row 0 south of the corridor, row 1 north; x grows along the row.
@@ -54,8 +55,9 @@ public sealed class CrowdHospital
                 Vector3 At(float x, float z) => new(x0 + x, 0, zNear + sign * z);
                 var ward = new WardPlaces(
                     Root($"WardSpawn{w}", At(2, 1)),
-                    Root($"WardWait{w}", At(5, 6)),
-                    Root($"WardCash{w}", At(15, 3)));
+                    Line(Root($"WardWait{w}", At(5, 6))),
+                    Line(Root($"WardCash{w}", At(15, 3))),
+                    Root($"WardExit{w}", At(10, -1)));
                 places.Add(ward);
                 for (var b = 0; b < BedsPerWard; b++)
                 {
@@ -89,6 +91,12 @@ public sealed class CrowdHospital
         for (var i = 0; i < frames; i++) Scene.Frame(1f / 60f);
     }
 
+    static Node Line(Node place)
+    {
+        place.Object.Add(Pieces.PatientLine());
+        return place;
+    }
+
     Node Root(string name, Vector3 at)
     {
         var obj = Scene.CreateObject(name);
@@ -98,7 +106,7 @@ public sealed class CrowdHospital
 }
 
 /// <summary>One ward's places and beds in the <see cref="CrowdHospital"/>.</summary>
-public sealed record WardPlaces(Node Spawn, Node Waiting, Node Cash)
+public sealed record WardPlaces(Node Spawn, Node Waiting, Node Cash, Node Exit)
 {
     public List<HospitalBed> Beds { get; } = [];
 }

@@ -53,6 +53,9 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Runs after the devices are read and before the scene's frame: tests and probes drive input here.</summary>
     public Action<Scene>? BeforeFrame { get; set; }
 
+    /// <summary>Runs right after the scene's frame, its settings written, before anything is drawn: tools watch saving here.</summary>
+    public Action<Scene>? AfterFrame { get; set; }
+
     /// <summary>When set, every frame advances the scene by this many seconds instead of the real frame time.</summary>
     public float? FixedFrameSeconds { get; set; }
 
@@ -162,6 +165,7 @@ public sealed class DesktopApp : IDisposable
         BeforeFrame?.Invoke(scene);
 
         scene.Frame(FixedFrameSeconds ?? GetFrameTime());
+        AfterFrame?.Invoke(scene);
         _audio?.Update(scene);
         _rumble.Update(GetTime(), _input.Gamepad >= 0);
 

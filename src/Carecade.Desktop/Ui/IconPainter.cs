@@ -52,6 +52,10 @@ internal static class IconPainter
         var s = MathF.Min(r.Width, r.Height);
         if (s < 1f) return;
         var dark = Shade(color, 0.72f);
+        // The icons' own colours take the caller's opacity, so a faded icon fades whole.
+        var pillRed = WithAlpha(PillRed, color.A);
+        var pillWhite = WithAlpha(PillWhite, color.A);
+        var syrupPurple = WithAlpha(SyrupPurple, color.A);
         switch (icon)
         {
             case Icon.Ring:
@@ -94,24 +98,24 @@ internal static class IconPainter
                     // A white badge with a tilted two-tone capsule: the shape, not only the colour, says "pill". The
                     // capsule is outlined in red first, so its white half still shows on the white badge.
                     DrawCircleV(c, s * 0.5f, color);
-                    DrawRing(c, s * 0.45f, s * 0.5f, 0f, 360f, 36, PillRed);
+                    DrawRing(c, s * 0.45f, s * 0.5f, 0f, 360f, 36, pillRed);
                     var a = new Vector2(c.X - s * 0.19f, c.Y + s * 0.19f);
                     var b = new Vector2(c.X + s * 0.19f, c.Y - s * 0.19f);
-                    DrawLineEx(a, b, s * 0.34f, PillRed);
-                    DrawCircleV(a, s * 0.17f, PillRed);
-                    DrawCircleV(b, s * 0.17f, PillRed);
-                    DrawLineEx(c, b, s * 0.22f, PillWhite);
-                    DrawCircleV(b, s * 0.11f, PillWhite);
+                    DrawLineEx(a, b, s * 0.34f, pillRed);
+                    DrawCircleV(a, s * 0.17f, pillRed);
+                    DrawCircleV(b, s * 0.17f, pillRed);
+                    DrawLineEx(c, b, s * 0.22f, pillWhite);
+                    DrawCircleV(b, s * 0.11f, pillWhite);
                     break;
                 }
             case Icon.Syrup:
                 // A white badge with a bottle: body, neck and cap.
                 DrawCircleV(c, s * 0.5f, color);
-                DrawRing(c, s * 0.46f, s * 0.5f, 0f, 360f, 36, SyrupPurple);
-                DrawRectangleRounded(new Rectangle(c.X - s * 0.18f, c.Y - s * 0.08f, s * 0.36f, s * 0.4f), 0.35f, 6, SyrupPurple);
-                DrawRectangleRec(new Rectangle(c.X - s * 0.07f, c.Y - s * 0.22f, s * 0.14f, s * 0.16f), SyrupPurple);
+                DrawRing(c, s * 0.46f, s * 0.5f, 0f, 360f, 36, syrupPurple);
+                DrawRectangleRounded(new Rectangle(c.X - s * 0.18f, c.Y - s * 0.08f, s * 0.36f, s * 0.4f), 0.35f, 6, syrupPurple);
+                DrawRectangleRec(new Rectangle(c.X - s * 0.07f, c.Y - s * 0.22f, s * 0.14f, s * 0.16f), syrupPurple);
                 DrawRectangleRec(new Rectangle(c.X - s * 0.1f, c.Y - s * 0.32f, s * 0.2f, s * 0.1f), Shade(color, 0.6f));
-                DrawRectangleRec(new Rectangle(c.X - s * 0.18f, c.Y + s * 0.04f, s * 0.36f, s * 0.1f), PillWhite);
+                DrawRectangleRec(new Rectangle(c.X - s * 0.18f, c.Y + s * 0.04f, s * 0.36f, s * 0.1f), pillWhite);
                 break;
             case Icon.Hand:
                 DrawCircleV(new Vector2(c.X, c.Y + s * 0.16f), s * 0.24f, color);
@@ -152,6 +156,8 @@ internal static class IconPainter
     /// <summary>Lightens toward white by a factor above 1.</summary>
     static RColor Tint(RColor c, float factor) =>
         new((byte)Math.Min(255f, c.R * factor + 40f), (byte)Math.Min(255f, c.G * factor + 40f), (byte)Math.Min(255f, c.B * factor + 40f), c.A);
+
+    static RColor WithAlpha(RColor c, byte alpha) => new(c.R, c.G, c.B, alpha);
 
     static RColor Shade(RColor c, float factor) =>
         new((byte)(c.R * factor), (byte)(c.G * factor), (byte)(c.B * factor), c.A);

@@ -25,25 +25,26 @@ internal sealed class UiRenderer : IDisposable
         {
             var entry = entries[i];
             var rect = entry.Rect.ToRaylib(screen.Height);
+            var alpha = entry.Alpha;
             switch (entry.Element)
             {
                 case UiText text:
-                    DrawLabel(text, rect, screen.UiScale);
+                    DrawLabel(text, rect, screen.UiScale * entry.Scale, alpha);
                     break;
                 case UiImage image:
-                    DrawImage(image, rect);
+                    DrawImage(image, rect, alpha);
                     break;
                 case UiRawImage raw:
-                    DrawRaw(raw, rect);
+                    DrawRaw(raw, rect, alpha);
                     break;
                 case UiButton button when button.GetComponent<UiImage>() is null && button.GetComponent<UiRawImage>() is null:
-                    DrawRounded(rect, 0.3f, RaylibColor.From(button.Color, button.Interactable ? 1f : 0.5f));
+                    DrawRounded(rect, 0.3f, RaylibColor.From(button.Color, (button.Interactable ? 1f : 0.5f) * alpha));
                     break;
             }
         }
     }
 
-    void DrawLabel(UiText text, Rectangle rect, float scale)
+    void DrawLabel(UiText text, Rectangle rect, float scale, float alpha)
     {
         if (string.IsNullOrEmpty(text.Shown) || text.Color.A <= 0f) return;
         var size = text.FontSize * scale;
@@ -63,16 +64,16 @@ internal sealed class UiRenderer : IDisposable
         if (0.3f * c.R + 0.59f * c.G + 0.11f * c.B > 0.6f)
         {
             var drop = MathF.Max(1f, size * 0.06f);
-            DrawTextEx(font, text.Shown, position + new Vector2(0, drop), size, spacing, new RColor(20, 30, 50, (int)(90 * c.A)));
+            DrawTextEx(font, text.Shown, position + new Vector2(0, drop), size, spacing, new RColor(20, 30, 50, (int)(90 * c.A * alpha)));
         }
-        DrawTextEx(font, text.Shown, position, size, spacing, RaylibColor.From(c));
+        DrawTextEx(font, text.Shown, position, size, spacing, RaylibColor.From(c, alpha));
     }
 
-    void DrawImage(UiImage image, Rectangle rect)
+    void DrawImage(UiImage image, Rectangle rect, float alpha)
     {
         var fill = image.FillAmount;
         if (fill <= 0f || image.Color.A <= 0f) return;
-        var color = RaylibColor.From(image.Color);
+        var color = RaylibColor.From(image.Color, alpha);
         var (icon, off) = IconPainter.Resolve(image.Sprite);
 
         if (image.Fill == FillMethod.Radial && fill < 1f)
@@ -99,10 +100,10 @@ internal sealed class UiRenderer : IDisposable
         if (clipped) EndScissorMode();
     }
 
-    void DrawRaw(UiRawImage raw, Rectangle rect)
+    void DrawRaw(UiRawImage raw, Rectangle rect, float alpha)
     {
         if (raw.Color.A <= 0f) return;
-        var color = RaylibColor.From(raw.Color);
+        var color = RaylibColor.From(raw.Color, alpha);
         var (icon, off) = IconPainter.Resolve(raw.Texture);
         if (icon != Icon.None) IconPainter.Draw(icon, off, rect, color);
         else DrawRounded(rect, 0.15f, color);

@@ -16,6 +16,7 @@ public sealed class NavigationWorld
     readonly List<NavAgent> _agents = [];
     readonly NavBaker _baker = new();
     readonly NavPathfinder _pathfinder = new();
+    readonly NavPathCache _paths = new();
     readonly NavCrowd _crowd;
     bool _bakeRequested;
 
@@ -29,6 +30,7 @@ public sealed class NavigationWorld
     internal List<NavAgent> Agents => _agents;
     internal NavCrowd Crowd => _crowd;
     internal NavPathfinder Pathfinder => _pathfinder;
+    internal NavPathCache PathCache => _paths;
 
     /// <summary>The grid has been baked at least once.</summary>
     public bool IsBaked { get; private set; }
@@ -61,6 +63,7 @@ public sealed class NavigationWorld
         AgentRadius = surface?.AgentRadius ?? DefaultAgentRadius;
         var height = surface?.AgentHeight ?? DefaultAgentHeight;
         _baker.Bake(_scene, Grid, AgentRadius, height);
+        _paths.Clear();
         IsBaked = true;
         BakeCount++;
         Log.Write($"Navigation: baked {Grid.Width} x {Grid.Depth} cells, {Grid.WalkableCount} walkable, {_baker.ObstacleCount} obstacles");
@@ -151,7 +154,10 @@ public sealed class NavigationWorld
         }
         if (!Grid.TryNearestWalkable(from, out var startCell, out var start)) return false;
         if (!Grid.TryNearestWalkable(to, out var goalCell, out var goal)) return false;
-        return _pathfinder.FindPath(Grid, start, startCell, goal, goalCell, corners);
+        if (_paths.TryGet(start, goal, corners, out var known)) return known;
+        var reached = _pathfinder.FindPath(Grid, start, startCell, goal, goalCell, corners);
+        _paths.Add(start, goal, corners, reached);
+        return reached;
     }
 
     // ── agents ──────────────────────────────────────────────────────────────────────────────

@@ -55,6 +55,7 @@ public sealed class PhysicsWorld
         c.HasBody = CarriesBody(c.Object);
         _colliders.Add(c);
         _count++;
+        c.Node.CountColliders(1);
         if (c.IsTrigger) OnTriggerFlagChanged(c);
         MarkDirty(c);
         if (c is CharacterMover) OnBodyAdded(c.Object); // the object's other colliders are now on a body
@@ -85,6 +86,7 @@ public sealed class PhysicsWorld
         if (c.PhysicsIndex < 0) return;
         _colliders[c.PhysicsIndex] = null;
         c.PhysicsIndex = -1;
+        c.Node.CountColliders(-1);
         c.Generation++;
         _grid.Remove(c, ref c.Cells);
         _bodyGrid.Remove(c, ref c.BodyCells);
@@ -140,6 +142,7 @@ public sealed class PhysicsWorld
 
     void MarkSubtree(Node node)
     {
+        if (node.CollidersBelow == 0) return;
         var components = node.Object.Components;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Collider c) MarkDirty(c);

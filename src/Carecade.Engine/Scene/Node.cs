@@ -16,6 +16,18 @@ public sealed class Node
 
     internal Node(SceneObject obj) => Object = obj;
 
+    /// <summary>
+    /// Colliders registered with physics on this node's object and every object below it, so a move of a subtree
+    /// without any (the limbs of a character model) does not walk it looking for shapes to refresh.
+    /// </summary>
+    internal int CollidersBelow { get; private set; }
+
+    /// <summary>Adds to this node's count of colliders below and to every ancestor's.</summary>
+    internal void CountColliders(int delta)
+    {
+        for (var n = this; n is not null; n = n._parent) n.CollidersBelow += delta;
+    }
+
     public SceneObject Object { get; }
     public Node? Parent => _parent;
     public IReadOnlyList<Node> Children => _children;
@@ -146,8 +158,10 @@ public sealed class Node
         var worldRot = Rotation;
         var worldScale = LossyScale;
         _parent?._children.Remove(this);
+        _parent?.CountColliders(-CollidersBelow);
         _parent = parent;
         parent?._children.Add(this);
+        parent?.CountColliders(CollidersBelow);
         if (keepWorldPose)
         {
             var parentScale = parent?.LossyScale ?? Vector3.One;
@@ -187,11 +201,13 @@ public sealed class Node
     {
         _parent = parent;
         parent._children.Add(this);
+        parent.CountColliders(CollidersBelow);
     }
 
     internal void DetachFromParentForRemoval()
     {
         _parent?._children.Remove(this);
+        _parent?.CountColliders(-CollidersBelow);
         _parent = null;
     }
 

@@ -23,6 +23,9 @@ sealed class FileReplacer
         _tempPath = TempName(0);
     }
 
+    /// <summary>The newest snapshot known to be in the file: written, flushed and renamed into place (0 before any).</summary>
+    public long WrittenSnapshot => Interlocked.Read(ref _written);
+
     /// <summary>False while writes fail, or after <see cref="GiveUp"/>.</summary>
     public bool IsSaving => !_failing;
 
@@ -35,7 +38,7 @@ sealed class FileReplacer
             try
             {
                 Replace(bytes);
-                _written = snapshot;
+                Interlocked.Exchange(ref _written, snapshot);
                 Succeeded();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

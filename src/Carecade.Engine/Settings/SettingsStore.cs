@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 
@@ -120,6 +121,22 @@ public sealed class SettingsStore : IDisposable
         _soonDirty = true;
     }
 
+    /// <summary>
+    /// Raised with a snapshot's number as the store takes it, before it is written, and whether it goes to the
+    /// background writer (true) or to disk before the frame ends (false): what the store holds now is what that
+    /// snapshot puts in the file. Numbers rise by one per snapshot. For tools that watch saving.
+    /// </summary>
+    public event Action<long, bool>? SnapshotTaken;
+
+    /// <summary>The newest snapshot the file is known to hold, written and renamed into place (0 before any).</summary>
+    public long SnapshotOnDisk => _file?.WrittenSnapshot ?? 0;
+
+    /// <summary>
+    /// How long the last snapshot kept the calling thread: the whole file written, or the copy handed to the
+    /// background writer. Whoever handles <see cref="SnapshotTaken"/> is not counted.
+    /// </summary>
+    public TimeSpan LastWriteTime { get; private set; }
+
     /// <summary>Something changed since the last write.</summary>
     public bool HasChanges => _dirty || _soonDirty;
 
@@ -146,15 +163,24 @@ public sealed class SettingsStore : IDisposable
         _dirty = false;
         _soonDirty = false;
         if (_file is null) return;
-        _file.Write(Serialize(), ++_snapshot);
+        // Counted apart from the event: a call through ?. skips its arguments when nobody listens.
+        _snapshot++;
+        SnapshotTaken?.Invoke(_snapshot, false);
+        var started = Stopwatch.GetTimestamp();
+        _file.Write(Serialize(), _snapshot);
+        LastWriteTime = Stopwatch.GetElapsedTime(started);
     }
 
     void SaveInBackground()
     {
         _soonDirty = false;
         if (_file is null) return;
+        _snapshot++;
+        SnapshotTaken?.Invoke(_snapshot, true);
+        var started = Stopwatch.GetTimestamp();
         var bytes = Serialize();
-        (_background ??= new BackgroundWriter(_file)).Offer(bytes, ++_snapshot);
+        (_background ??= new BackgroundWriter(_file)).Offer(bytes, _snapshot);
+        LastWriteTime = Stopwatch.GetElapsedTime(started);
     }
 
     /// <summary>Waits until the background writer has written every change handed to it so far (for checks that read the file).</summary>

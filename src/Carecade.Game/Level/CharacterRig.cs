@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carecade.Engine;
+using Carecade.Game.Patients;
 
 namespace Carecade.Game.Level;
 
@@ -22,6 +23,27 @@ public sealed class CharacterRig : Behaviour
     /// <summary>Height of the body pivot above the node while standing, and its lift while lying.</summary>
     public float LieLift = 0.35f;
 
+    /// <summary>
+    /// How far the lying body's pivot sits from the node along its length: half the body, so the body lies centred
+    /// on the node the rules place (on a bed's sleep point, on the carried stack).
+    /// </summary>
+    public float LieCentre = 1.0f;
+
+    /// <summary>
+    /// A patient's rig: while it is carried it lies whatever its flags say, lowered by <see cref="StackDrop"/> so
+    /// the stack rests on the carrier's hands rather than over her head.
+    /// </summary>
+    public Patient? Patient;
+
+    /// <summary>How far a carried patient's body is drawn below its node: from the stack's rule height to the hands.</summary>
+    public float StackDrop = 0.9f;
+
+    /// <summary>Shown above the head while standing and above the body's middle while lying (the emergency cross).</summary>
+    public Node? Overhead;
+
+    public float OverheadHeight = 2.45f;
+    public float OverheadOverBody = 0.75f;
+
     float _phase;
     NavAgent? _agent;
 
@@ -32,13 +54,17 @@ public sealed class CharacterRig : Behaviour
         // A character that its agent moves (a patient moving up in line) walks whatever its flag says.
         var walking = Animator.GetBool(WalkFlag) || (_agent is { IsActiveAndEnabled: true } && _agent.Velocity.LengthSquared() > 0.09f);
         var carrying = Animator.GetBool(CarryFlag);
-        var lying = LieFlag.Length > 0 && Animator.GetBool(LieFlag);
+        var carried = Patient is { Status: PatientStatus.Carried };
+        var lying = carried || (LieFlag.Length > 0 && Animator.GetBool(LieFlag));
+        var drop = carried ? StackDrop : 0f;
 
         if (walking && !lying) _phase += Time.DeltaTime * 11f;
         else _phase = 0f;
         var swing = MathF.Sin(_phase) * 38f;
 
-        Body.LocalPosition = lying ? new Vector3(0, LieLift, 0.85f) : Vector3.Zero;
+        Body.LocalPosition = lying ? new Vector3(0, LieLift - drop, LieCentre) : Vector3.Zero;
+        if (Overhead is not null)
+            Overhead.LocalPosition = lying ? new Vector3(0, LieLift - drop + OverheadOverBody, 0) : new Vector3(0, OverheadHeight, 0);
         Body.LocalEulerAngles = lying ? new Vector3(-90f, 0, 0) : new Vector3(0, 0, walking ? MathF.Sin(_phase * 0.5f) * 2f : 0f);
         LeftLeg.LocalEulerAngles = new Vector3(lying ? 0 : swing, 0, 0);
         RightLeg.LocalEulerAngles = new Vector3(lying ? 0 : -swing, 0, 0);

@@ -104,7 +104,8 @@ public sealed partial class Pieces
             Order = 1,
             Sprite = kind == TreatmentType.Pill ? Sprites.Pill : Sprites.Syrup,
         });
-        var (fill, back) = Gauge(spot, new Vector3(0, 3.0f, 0), backSize: 76, fillSize: 66);
+        // The gauge rings the pad's icon: it fills on the pad that is filling, under the player who waits there.
+        var (fill, back) = Gauge(spot, new Vector3(0, 0.1f, 0), backSize: 76, fillSize: 66);
         var timer = spot.Add(new FillTimer { Fill = fill, Back = back });
         var hotspot = spot.Add(new Hotspot
         {

@@ -39,8 +39,8 @@ public sealed partial class Pieces
         var exit = Root(Scene, "ExitDoor", places.Exit);
         var cash = Root(Scene, "CustomerCASHPlace", places.Cash);
         // Lines run west from both places, across the view, so the pick-up gauges over their heads stay apart.
-        wait.Add(new NavQueue { Direction = -Vector3.UnitX, Spacing = QueueSpacing, Slots = 4 });
-        cash.Add(new NavQueue { Direction = -Vector3.UnitX, Spacing = QueueSpacing, Slots = 4 });
+        wait.Add(PatientLine());
+        cash.Add(PatientLine());
         var spawner = obj.Add(new PatientSpawner
         {
             PatientTemplate = Templates.Patient,
@@ -53,6 +53,9 @@ public sealed partial class Pieces
         var ground = Root(Scene, "Ground");
         return new Managers(obj, beds, treatments, spawner, haptics, bedParent.Node, exit.Node, ground.Node);
     }
+
+    /// <summary>The line patients stand in at a waiting place or a cash desk.</summary>
+    public static NavQueue PatientLine() => new() { Direction = -Vector3.UnitX, Spacing = QueueSpacing, Slots = 4 };
 
     /// <summary>
     /// The game manager, on the object built by <see cref="ManagerObject"/>. That object comes first in the scene, so

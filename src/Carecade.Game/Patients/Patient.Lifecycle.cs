@@ -19,7 +19,9 @@ public sealed partial class Patient
         Status = PatientStatus.WalkingToWaitingPlace;
         var body = GetComponent<Collider>();
         if (body is not null) body.IsTrigger = true;
-        CashPlace = GameManager.Instance.Spawner.CashPlace;
+        var game = GameManager.Instance;
+        CashPlace = game.Spawner.CashPlace;
+        ExitDoor = game.ExitDoor;
         ApplyPatientKind();
     }
 
@@ -89,7 +91,7 @@ public sealed partial class Patient
                 Animator.SetBool("IsPicked", false);
                 NavAgent.Enabled = true;
                 LeaveQueue();
-                NavAgent.Destination = game.ExitDoor.Position;
+                NavAgent.Destination = (ExitDoor ?? game.ExitDoor).Position;
                 if (HasArrived(DeskArrival) && ExitLegDone) LeaveThroughExit();
                 break;
 
@@ -216,7 +218,7 @@ public sealed partial class Patient
         var game = GameManager.Instance;
         game.DeskReady = false;
         LeaveQueue();
-        NavAgent.Destination = game.ExitDoor.Position;
+        NavAgent.Destination = (ExitDoor ?? game.ExitDoor).Position;
         Status = PatientStatus.WalkingToExit;
         var bundles = VipMarks.Length > 0 && VipMarks[0].ActiveSelf ? 2 : 1;
         for (var i = 0; i < bundles; i++) LayCashBundle();

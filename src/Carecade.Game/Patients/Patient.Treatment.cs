@@ -33,14 +33,15 @@ public sealed partial class Patient
         var body = GetComponent<Collider>();
         if (body is not null) body.IsTrigger = true;
         Status = PatientStatus.WalkingToDesk;
-        NavAgent.Enabled = true;
-        NavAgent.Speed = RecoveredSpeed;
         var game = GameManager.Instance;
         var customers = game.Spawner;
         Destination = customers.ExitPlace;
         var bed = Bed;
         // Beside the bed, in world axes; the patient stays under the bed's sleep node and walks on from there.
         if (bed is not null) Node.Position = bed.Node.Position + bed.ExitOffset;
+        // Moved before the agent wakes, so waking plans from beside the bed and the move costs no second search.
+        NavAgent.Enabled = true;
+        NavAgent.Speed = RecoveredSpeed;
         Animator.SetBool("IsPicked", false);
         bed?.MarkFree();
         Bed = null;

@@ -20,6 +20,7 @@ public sealed partial class Patient : Behaviour
     public HospitalBed? Bed;
     public Node? Destination;
     public Node? CashPlace;
+    public Node? ExitDoor; // the game manager's exit door, taken at start as the cash place is
     public NavAgent NavAgent = null!;
     public SceneObject[] VipMarks = [];
     public SceneObject? SickFace;

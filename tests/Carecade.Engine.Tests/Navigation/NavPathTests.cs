@@ -84,4 +84,36 @@ public sealed class NavPathTests
             for (var k = 1; k < agent.Path.Count; k++)
                 Assert.True(s.Navigation.Grid.LineOfSight(agent.Path[k - 1], agent.Path[k]));
     }
+
+    /// <summary>
+    /// A leg asked for again is copied from the paths kept for the grid, the same to the bit; a bake drops them, so
+    /// the same leg after a wall went up goes round the wall instead of through it.
+    /// </summary>
+    [Fact]
+    public void A_shared_leg_is_searched_once_per_bake()
+    {
+        var s = new NavScene();
+        s.Floor(0, 0, 40, 40);
+        s.Bake();
+        var from = new Vector3(-10, 0, 0);
+        var to = new Vector3(10, 0, 0);
+        var first = new List<Vector3>();
+        var again = new List<Vector3>();
+        var cache = s.Navigation.PathCache;
+
+        Assert.True(s.Navigation.FindPath(from, to, first));
+        var hits = cache.Hits;
+        Assert.True(s.Navigation.FindPath(from, to, again));
+        Assert.Equal(hits + 1, cache.Hits);
+        Assert.Equal(first, again);
+        Assert.Equal(2, first.Count);
+
+        s.Wall(0, 0, 0.5f, 20);
+        s.Bake();
+        Assert.Equal(0, cache.Count);
+        var after = new List<Vector3>();
+        Assert.True(s.Navigation.FindPath(from, to, after));
+        Assert.True(after.Count > 2, "the path still runs straight through the new wall");
+        for (var k = 1; k < after.Count; k++) Assert.True(s.Navigation.Grid.LineOfSight(after[k - 1], after[k]));
+    }
 }

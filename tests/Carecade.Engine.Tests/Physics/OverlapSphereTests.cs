@@ -107,6 +107,36 @@ public sealed class OverlapSphereTests
         Assert.Equal(["Child"], p.Overlap(new Vector3(0, 0, 5), 0.1f));
     }
 
+    /// <summary>
+    /// Moves of a subtree skip the parts that hold no collider, so the count of colliders below each node must follow
+    /// every way a collider comes and goes: added under a node, parented in, destroyed beside it, its branch moved.
+    /// </summary>
+    [Fact]
+    public void A_collider_follows_every_ancestor_however_it_came_under_it()
+    {
+        var p = new PhysicsFixture();
+        var top = p.Object("Top", Vector3.Zero);
+        var branch = p.Object("Branch", Vector3.Zero, parent: top.Node);
+        var other = p.Object("Other", new Vector3(0, 0, 20));
+        var sibling = p.Object("Sibling", Vector3.Zero, parent: branch.Node);
+        sibling.Add(new SphereCollider { Radius = 0.5f });
+        var ball = p.Sphere("Ball", Vector3.Zero, 0.5f);
+        ball.Node.SetParent(branch.Node, keepWorldPose: false);
+        p.Scene.Destroy(sibling);
+        p.Step();
+
+        top.Node.Position = new Vector3(10, 0, 0);
+        Assert.Equal(["Ball"], p.Overlap(new Vector3(10, 0, 0), 0.1f));
+
+        branch.Node.SetParent(other.Node, keepWorldPose: false);
+        other.Node.Position = new Vector3(0, 0, 30);
+        Assert.Equal(["Ball"], p.Overlap(new Vector3(0, 0, 30), 0.1f));
+        top.Node.Position = Vector3.Zero;
+        Assert.Equal(["Ball"], p.Overlap(new Vector3(0, 0, 30), 0.1f));
+        Assert.Equal(0, top.Node.CollidersBelow);
+        Assert.Equal(1, other.Node.CollidersBelow);
+    }
+
     [Fact]
     public void Finds_colliders_far_beyond_the_ward_and_huge_ones()
     {

@@ -168,17 +168,24 @@ public sealed class SettingsStorageTests
         var path = folder.File("settings.json");
         using var store = SettingsStore.Open(path);
         var scene = new Scene(store);
+        // What a watcher of saving is told: each snapshot's number and whether it went to the background writer.
+        var taken = new List<(long Number, bool InBackground, int Money)>();
+        store.SnapshotTaken += (number, inBackground) => taken.Add((number, inBackground, store.GetInt("Money")));
 
         store.SetIntSoon("Money", 10);
         scene.Frame(0.02f);
         store.Settle();
         Assert.Equal(10, ReadBack(path, "Money"));
+        Assert.Equal([(1L, true, 10)], taken);
+        Assert.Equal(1, store.SnapshotOnDisk);
 
         store.SetIntSoon("Money", 5);
         store.SetInt("Bed1", 1);
         scene.Frame(0.02f);
         // No settling: a purchase, and the money it took, are on disk when its frame ends.
         Assert.Equal((5, 1), (ReadBack(path, "Money"), ReadBack(path, "Bed1")));
+        Assert.Equal((2L, false, 5), taken[^1]);
+        Assert.Equal(2, store.SnapshotOnDisk);
 
         // Many ticks in a row coalesce, and the file ends with the last one.
         for (var i = 0; i < 200; i++)
@@ -188,6 +195,7 @@ public sealed class SettingsStorageTests
         }
         store.Settle();
         Assert.Equal(299, ReadBack(path, "Money"));
+        Assert.Equal(taken[^1].Number, store.SnapshotOnDisk);
     }
 
     static int ReadBack(string path, string key)

@@ -31,5 +31,13 @@ public sealed class CrowdTests
                 Assert.True(h.Scene.Navigation.IsWalkable(at), $"a walking patient off the floor at {at}");
         }
         Assert.Superset(new HashSet<PatientStatus> { PatientStatus.Waiting, PatientStatus.AwaitingTreatment, PatientStatus.WalkingToDesk, PatientStatus.WalkingToExit }, seen);
+
+        // The cured keep leaving through their wards' doors rather than piling up at one (with a single door for the
+        // whole floor some 280 of about 1,200 cured had left by now).
+        var gone = h.Driver.Cured;
+        foreach (var patient in h.Live)
+            if (patient.Status is PatientStatus.GettingUp or PatientStatus.WalkingToDesk or PatientStatus.WaitingToPay or PatientStatus.WalkingToExit)
+                gone--;
+        Assert.True(gone > 400, $"only {gone} of {h.Driver.Cured} cured patients have left");
     }
 }

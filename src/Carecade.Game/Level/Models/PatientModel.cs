@@ -59,6 +59,9 @@ public static class PatientModel
             Shape(crown, "Tip", Engine.Shape.Cone(0.16f, 0.2f), Palette.Gold, V(0, 0.15f, 0));
         }
 
-        CharacterModel.Animate(root, rig, patient.Animator, "IsWalking", "IsCarrying", "IsPicked");
+        var pose = CharacterModel.Animate(root, rig, patient.Animator, "IsWalking", "IsCarrying", "IsPicked");
+        pose.Patient = patient;
+        pose.Overhead = emergency.Node;
+        pose.OverheadHeight = emergency.Node.LocalPosition.Y;
     }
 }
