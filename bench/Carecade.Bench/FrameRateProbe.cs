@@ -60,9 +60,7 @@ public static class FrameRateProbe
         var times = new double[frames];
         for (var i = 0; i < WarmUpFrames; i++) app.Step();
         if (shot is not null) TakeShot(app, shot);
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var engine = Measure(times, () => app.Step());
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var engine = Measure(times, () => app.Step(), out var allocated);
         var renderer = app.Renderer!;
         var (parts, draws, triangles) = (renderer.DrawnMeshes, renderer.DrawCalls, renderer.Triangles);
         var player = app.Scene.Find("Player");
@@ -142,9 +140,16 @@ public static class FrameRateProbe
     }
 
     /// <summary>Times each frame from the end of the one before; stops early if the window is closed.</summary>
-    static FrameRateFigures Measure(double[] times, Func<bool> frame)
+    static FrameRateFigures Measure(double[] times, Func<bool> frame) => Measure(times, frame, out _);
+
+    /// <summary>
+    /// As above, with what the frames allocated: counted around the loop alone, since the figures' copies of the
+    /// times (16 B a frame) are the probe's, not the game's.
+    /// </summary>
+    static FrameRateFigures Measure(double[] times, Func<bool> frame, out long allocated)
     {
         var count = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
         var last = Stopwatch.GetTimestamp();
         while (count < times.Length && frame())
         {
@@ -152,6 +157,7 @@ public static class FrameRateProbe
             times[count++] = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
         }
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         return FrameRateFigures.Of(times[..count]);
     }
 

@@ -16,6 +16,7 @@ public sealed class IconPainterTests
     [InlineData(Sprites.SoundOn, Sprites.SoundOff)]
     [InlineData(Sprites.MusicOn, Sprites.MusicOff)]
     [InlineData(Sprites.VibrateOn, Sprites.VibrateOff)]
+    [InlineData(Sprites.MotionFull, Sprites.MotionReduced)]
     public void A_toggle_shows_one_icon_slashed_only_when_off(string on, string off)
     {
         var shownOn = IconPainter.Resolve(on);

@@ -28,6 +28,7 @@ public sealed class DesktopApp : IDisposable
     readonly GamepadRumble _rumble = new();
     readonly PanelKeys _panelKeys = new();
     readonly EffectsRenderer _effects = new();
+    readonly PurchaseTooltip _tooltip = new();
     AudioPlayer? _audio;
     SceneRenderer? _renderer;
     UiRenderer? _uiRenderer;
@@ -219,7 +220,8 @@ public sealed class DesktopApp : IDisposable
         _renderer!.Draw(scene, _camera);
         _ui.Build(scene, screen, _camera);
         _uiRenderer!.Draw(_ui, screen);
-        _effects.Draw(scene, _camera, screen, _ui, _panelKeys.Focused);
+        _effects.Draw(scene, _camera, screen, _ui, _panelKeys.Focused, _uiRenderer.Fonts);
+        _tooltip.Draw(scene, _camera, screen, _uiRenderer.Fonts);
         if (_settings.IsNotSaving) SaveNotice.Draw(screen, _uiRenderer.Fonts);
         DrawnFrames++;
         if (FrameDrawn is { } drawn)

@@ -14,6 +14,8 @@ internal sealed class PanelKeys
     internal static readonly string[] PanelNames = ["SettingsPanel", "UpgradeDialog", "HireDialog"];
 
     readonly List<UiButton> _buttons = [];
+    readonly SceneObject?[] _panels = new SceneObject?[PanelNames.Length];
+    Scene? _panelsOf;
     int _focus;
     SceneObject? _panel;
 
@@ -62,10 +64,28 @@ internal sealed class PanelKeys
         return keys.Up || keys.Down || keys.Left || keys.Right || keys.Confirm;
     }
 
-    static SceneObject? OpenPanel(Scene scene)
+    SceneObject? OpenPanel(Scene scene)
     {
-        foreach (var name in PanelNames)
-            if (scene.Find(name) is { ActiveInHierarchy: true } panel) return panel;
+        if (scene != _panelsOf)
+        {
+            // Looked up by name once per scene rather than every frame; closed panels count too, so not Find.
+            _panelsOf = scene;
+            for (var i = 0; i < PanelNames.Length; i++) _panels[i] = Named(scene, PanelNames[i]);
+        }
+        for (var i = 0; i < _panels.Length; i++)
+        {
+            if (_panels[i] is { IsRemoved: true }) _panels[i] = Named(scene, PanelNames[i]);
+            if (_panels[i] is { ActiveInHierarchy: true } panel) return panel;
+        }
+        return null;
+    }
+
+    /// <summary>The first object of the name, shown or not.</summary>
+    static SceneObject? Named(Scene scene, string name)
+    {
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+            if (objects[i].Name == name && !objects[i].IsDestroyed) return objects[i];
         return null;
     }
 

@@ -14,14 +14,12 @@ internal sealed class DrawOffsets
     public void Gather(Scene scene)
     {
         _corrections.Clear();
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        var offsets = scene.DrawOffsets;
+        for (var i = 0; i < offsets.Count; i++)
         {
-            var obj = objects[i];
-            if (!obj.ActiveInHierarchy) continue;
-            var components = obj.Components;
-            for (var c = 0; c < components.Count; c++)
-                if (components[c] is DrawOffset { IsIdentity: false } offset) _corrections[obj.Node] = offset.WorldCorrection();
+            var offset = offsets[i];
+            if (offset.IsIdentity || !offset.Object.ActiveInHierarchy) continue;
+            _corrections[offset.Node] = offset.WorldCorrection();
         }
     }
 

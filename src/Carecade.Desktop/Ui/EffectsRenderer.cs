@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carecade.Engine;
+using Carecade.Game.GameState;
 using Carecade.Game.Player;
 using Carecade.Game.Presentation;
 using Raylib_cs;
@@ -26,7 +27,7 @@ internal sealed class EffectsRenderer
     /// <summary>The joystick ring's radius, in pixels at the reference height.</summary>
     internal const float JoystickRadius = 64f;
 
-    public void Draw(Scene scene, in CameraView camera, ScreenSize screen, UiScreen ui, UiButton? focused)
+    public void Draw(Scene scene, in CameraView camera, ScreenSize screen, UiScreen ui, UiButton? focused, UiFonts? fonts = null)
     {
         if (screen.IsEmpty) return;
         var feel = FeelEffects.Instance;
@@ -36,10 +37,11 @@ internal sealed class EffectsRenderer
             var now = scene.Time.Now;
             var counter = CounterCenter(scene, ui, screen);
             DrawCounterPulse(feel, now, scene, ui, screen);
+            DrawUpgradeFlash(feel, now, scene, camera, screen, ui, scale);
             DrawCoins(feel, now, camera, screen, counter, scale);
-            DrawMarks(feel, now, camera, screen, scale);
+            DrawMarks(feel, now, camera, screen, scale, fonts);
             DrawPuffs(feel, now, camera, screen, scale);
-            DrawMax(feel, camera, screen, scale);
+            DrawMax(feel, camera, screen, scale, fonts);
             DrawMarkers(feel, camera, screen, scale);
         }
         DrawJoystick(scene, screen, scale);
@@ -66,6 +68,28 @@ internal sealed class EffectsRenderer
         var size = new Vector2(r.Width, r.Height) * grow;
         var rect = ScreenRect.Around(c, size).ToRaylib(screen.Height);
         DrawRectangleRounded(rect, 0.5f, 8, new RColor(255, 220, 90, (int)(140 * (1f - age / 0.3f))));
+    }
+
+    const float FlashSeconds = 0.5f;
+
+    /// <summary>A bought upgrade: its panel line lights up white and a glow swells round the player, both fading.</summary>
+    static void DrawUpgradeFlash(FeelEffects feel, double now, Scene scene, in CameraView camera, ScreenSize screen,
+        UiScreen ui, float scale)
+    {
+        var age = (float)(now - feel.UpgradeFlashAt);
+        if (age < 0f || age > FlashSeconds) return;
+        var fade = 1f - age / FlashSeconds;
+        var light = new RColor(255, 255, 255, (int)(170 * fade));
+        foreach (var element in feel.FlashedLine)
+            if (ui.TryGetRect(element, out var r))
+                DrawRectangleRounded(ScreenRect.Around(r.Center, new Vector2(r.Width + 8f * scale, r.Height + 6f * scale))
+                    .ToRaylib(screen.Height), 0.4f, 8, light);
+        var player = scene.Instances.Get<GameManager>()?.Player;
+        if (player is null || !camera.WorldToScreen(player.Node.Position + new Vector3(0f, 1f, 0f), screen, out var at)) return;
+        var center = Down(at, screen);
+        var radius = (40f + 50f * DrawMotion.EaseOut(age / FlashSeconds)) * scale;
+        DrawCircleV(center, radius, new RColor(255, 250, 200, (int)(90 * fade)));
+        DrawRing(center, radius - 4f * scale, radius, 0f, 360f, 48, new RColor(255, 255, 255, (int)(220 * fade)));
     }
 
     static void DrawCoins(FeelEffects feel, double now, in CameraView camera, ScreenSize screen, Vector2 counter, float scale)
@@ -96,7 +120,23 @@ internal sealed class EffectsRenderer
         DrawCircleV(at, radius * 0.78f, Gold);
     }
 
-    static void DrawMarks(FeelEffects feel, double now, in CameraView camera, ScreenSize screen, float scale)
+    /// <summary>Text in the UI's bold face when there is one (raylib's own font otherwise), centred on x.</summary>
+    static void DrawWord(UiFonts? fonts, string text, Vector2 topCenter, float size, RColor color)
+    {
+        if (fonts is null)
+        {
+            DrawText(text, (int)(topCenter.X - MeasureText(text, (int)size) / 2f), (int)topCenter.Y, (int)size, color);
+            return;
+        }
+        var spacing = fonts.Spacing(size);
+        var width = MeasureTextEx(fonts.Bold, text, size, spacing).X;
+        DrawTextEx(fonts.Bold, text, new Vector2(topCenter.X - width / 2f, topCenter.Y), size, spacing, color);
+    }
+
+    static float WordWidth(UiFonts? fonts, string text, float size) =>
+        fonts is null ? MeasureText(text, (int)size) : MeasureTextEx(fonts.Bold, text, size, fonts.Spacing(size)).X;
+
+    static void DrawMarks(FeelEffects feel, double now, in CameraView camera, ScreenSize screen, float scale, UiFonts? fonts)
     {
         foreach (var mark in feel.Marks)
         {
@@ -114,10 +154,8 @@ internal sealed class EffectsRenderer
                 continue;
             }
             var size = 34f * scale;
-            var width = MeasureText(mark.Text, (int)size);
-            var x = (int)(p.X - width / 2f);
-            DrawText(mark.Text, x + 2, (int)p.Y + 2, (int)size, new RColor(0, 0, 0, alpha / 3));
-            DrawText(mark.Text, x, (int)p.Y, (int)size, Gold with { A = (byte)alpha });
+            DrawWord(fonts, mark.Text, p + new Vector2(2f, 2f) * scale, size, new RColor(0, 0, 0, alpha / 3));
+            DrawWord(fonts, mark.Text, p, size, Gold with { A = (byte)alpha });
         }
     }
 
@@ -146,15 +184,15 @@ internal sealed class EffectsRenderer
         }
     }
 
-    static void DrawMax(FeelEffects feel, in CameraView camera, ScreenSize screen, float scale)
+    static void DrawMax(FeelEffects feel, in CameraView camera, ScreenSize screen, float scale, UiFonts? fonts)
     {
         if (!feel.ShowMax || !camera.WorldToScreen(feel.MaxAt, screen, out var up)) return;
         var p = Down(up, screen);
-        var size = (int)(30f * scale);
-        var width = MeasureText("MAX", size);
+        var size = 30f * scale;
+        var width = WordWidth(fonts, "MAX", size);
         var back = new Rectangle(p.X - width / 2f - 8f * scale, p.Y - size / 2f - 4f * scale, width + 16f * scale, size + 8f * scale);
         DrawRectangleRounded(back, 0.5f, 8, new RColor(220, 50, 50, 230));
-        DrawText("MAX", (int)(p.X - width / 2f), (int)(p.Y - size / 2f), size, RColor.White);
+        DrawWord(fonts, "MAX", new Vector2(p.X, p.Y - size / 2f), size, RColor.White);
     }
 
     static void DrawMarkers(FeelEffects feel, in CameraView camera, ScreenSize screen, float scale)

@@ -8,7 +8,7 @@ namespace Carecade.Desktop;
 
 /// <summary>
 /// Draws the icon for each sprite and texture name the level lists in <see cref="Sprites"/> into a rectangle in
-/// raylib's screen frame. The "off" sound, music and vibration icons add a slash. A name with no icon of its own
+/// raylib's screen frame. The "off" sound, music, vibration and motion icons add a slash. A name with no icon of its own
 /// (panels, buttons, and any name the game does not list) is drawn by the caller as a plain rounded panel.
 /// </summary>
 internal static class IconPainter
@@ -32,6 +32,8 @@ internal static class IconPainter
             [Sprites.MusicOff] = (Icon.Note, true),
             [Sprites.VibrateOn] = (Icon.Vibrate, false),
             [Sprites.VibrateOff] = (Icon.Vibrate, true),
+            [Sprites.MotionFull] = (Icon.Motion, false),
+            [Sprites.MotionReduced] = (Icon.Motion, true),
         },
         (Icon.None, false),
         "No icon for sprite \"{0}\": it is drawn as a plain panel.");
@@ -135,6 +137,17 @@ internal static class IconPainter
                 // Head and shoulders.
                 DrawCircleV(new Vector2(c.X, c.Y - s * 0.18f), s * 0.2f, color);
                 DrawRectangleRounded(new Rectangle(c.X - s * 0.36f, c.Y + s * 0.08f, s * 0.72f, s * 0.4f), 0.6f, 8, color);
+                break;
+            case Icon.Motion:
+                // A ball on the move: three speed lines trail it, gone when motion is reduced.
+                DrawCircleV(new Vector2(c.X + s * 0.16f, c.Y), s * 0.22f, color);
+                if (!off)
+                    for (var i = -1; i <= 1; i++)
+                    {
+                        var y = c.Y + i * s * 0.16f;
+                        var start = c.X - s * (i == 0 ? 0.46f : 0.36f);
+                        DrawLineEx(new Vector2(start, y), new Vector2(c.X - s * 0.12f, y), s * 0.07f, color);
+                    }
                 break;
         }
         if (off) DrawLineEx(new Vector2(c.X - s * 0.42f, c.Y + s * 0.42f), new Vector2(c.X + s * 0.42f, c.Y - s * 0.42f), s * 0.09f, color);

@@ -30,6 +30,10 @@ public sealed class DrawOffset : Component
         return inverse * Local * world;
     }
 
+    internal override void OnAttachedToScene() => Scene.RegisterDrawOffset(this);
+
+    internal override void OnRemovedFromScene() => Scene.UnregisterDrawOffset(this);
+
     public void Reset()
     {
         Position = Vector3.Zero;

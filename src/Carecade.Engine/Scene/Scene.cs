@@ -13,6 +13,7 @@ public sealed partial class Scene
     [ThreadStatic] static Scene? _current;
 
     readonly List<SceneObject> _objects = [];
+    readonly List<DrawOffset> _drawOffsets = [];
     readonly List<SceneObject> _pendingAwake = [];
     readonly List<SceneObject> _destroyQueue = [];
     readonly List<SceneObject> _removal = [];
@@ -56,6 +57,13 @@ public sealed partial class Scene
 
     /// <summary>Every object not yet removed, in creation order (inactive ones included).</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>Every draw offset on an object not yet removed, so the renderer need not look through all objects.</summary>
+    public IReadOnlyList<DrawOffset> DrawOffsets => _drawOffsets;
+
+    internal void RegisterDrawOffset(DrawOffset offset) => _drawOffsets.Add(offset);
+
+    internal void UnregisterDrawOffset(DrawOffset offset) => _drawOffsets.Remove(offset);
 
     /// <summary>The last few hundred lines this scene wrote to the log, oldest first.</summary>
     public IReadOnlyCollection<string> LogLines => _logLines;

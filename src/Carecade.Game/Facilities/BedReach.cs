@@ -1,6 +1,7 @@
 using Carecade.Engine;
 using Carecade.Game.GameState;
 using Carecade.Game.Patients;
+using Carecade.Game.Player;
 
 namespace Carecade.Game.Facilities;
 
@@ -21,15 +22,25 @@ public sealed class BedReach : Behaviour
         var takes = player is not null && !Bed.IsOccupied && player.CarriedPatients.Count > 0;
         var patient = Bed.IsOccupied ? LyingPatient() : null;
         var treats = player is not null && patient is { Status: PatientStatus.AwaitingTreatment }
-            && player.CarriedTreatments.Exists(t => t.Definition.TreatmentType == patient.NeededTreatment);
+            && Carries(player, patient.NeededTreatment);
         if (TakeReach.ActiveSelf != takes) TakeReach.SetActive(takes);
         if (TreatReach.ActiveSelf != treats) TreatReach.SetActive(treats);
     }
 
+    // A loop rather than a predicate: a lambda over the patient would allocate its closure every frame for every bed.
+    static bool Carries(PlayerCharacter player, TreatmentType needed)
+    {
+        var carried = player.CarriedTreatments;
+        for (var i = 0; i < carried.Count; i++)
+            if (carried[i].Definition.TreatmentType == needed) return true;
+        return false;
+    }
+
     Patient? LyingPatient()
     {
-        foreach (var child in Bed.PatientAnchor.Children)
-            if (child.Object.GetComponent<Patient>() is { } patient) return patient;
+        var children = Bed.PatientAnchor.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].Object.GetComponent<Patient>() is { } patient) return patient;
         return null;
     }
 }

@@ -6,6 +6,9 @@ namespace Carecade.Game.Facilities;
 public sealed class HospitalArea : Behaviour
 {
     public List<AreaFloor> Floors = [];
+
+    /// <summary>The walls that stand for this area alone (drawn rising with its floor when it opens).</summary>
+    public List<SceneObject> Walls = [];
     public SceneObject? PurchaseSpot;
     public bool IsOpen;
 

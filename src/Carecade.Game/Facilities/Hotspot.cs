@@ -27,6 +27,9 @@ public sealed class Hotspot : Behaviour
     public UiText? PriceLabel;
     public HospitalArea? Area;
     public int Id;
+
+    /// <summary>What a purchase spot sells, as its tag says ("NEW BED", "WARD 2").</summary>
+    public string Caption = "";
     internal float PayDelay = 1f;
     internal float EnteredAt = 0f;
     internal float LastPulseAt = 0f;

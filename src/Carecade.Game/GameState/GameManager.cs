@@ -130,11 +130,17 @@ public sealed partial class GameManager : Behaviour
     static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     /// <summary>Re-arms the cash-desk token every 1.2 s for as long as the manager lives.</summary>
+    /// <remarks>
+    /// One routine that loops: each wait starts when the last one ended, as a fresh routine started at that moment
+    /// would, without a new routine and iterator every 1.2 s.
+    /// </remarks>
     public IEnumerator RearmDesk()
     {
-        yield return Wait.Seconds(1.2f);
-        DeskReady = true;
-        StartRoutine(RearmDesk());
+        while (true)
+        {
+            yield return Wait.Seconds(1.2f);
+            DeskReady = true;
+        }
     }
 
     /// <summary>Told by a patient that has just paid at the desk.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Carecade.Engine;
+using Carecade.Game.Facilities;
 
 namespace Carecade.Game.Level;
 
@@ -67,7 +68,26 @@ public static partial class Hospital
             var size = alongX
                 ? new Vector3(length + walls.Thickness, walls.Height, walls.Thickness)
                 : new Vector3(walls.Thickness, walls.Height, length + walls.Thickness);
-            _pieces.Wall(name, center, size);
+            var wall = _pieces.Wall(name, center, size);
+            if (AreaOfWall(center) is { } area) area.Walls.Add(wall);
+        }
+
+        /// <summary>
+        /// The area a wall stands for alone: one that opens by a purchase, with the wall's centre on its edge or
+        /// inside it and on no other area. Such walls rise with the area's floor when it opens.
+        /// </summary>
+        HospitalArea? AreaOfWall(Vector3 center)
+        {
+            const float Reach = 0.5f;
+            HospitalArea? found = null;
+            foreach (var area in _level.Areas)
+            {
+                var half = area.Size / 2 + new Vector2(Reach);
+                if (MathF.Abs(center.X - area.Center.X) > half.X || MathF.Abs(center.Z - area.Center.Z) > half.Y) continue;
+                if (found is not null || area.Sale is null) return null;
+                found = _areas[area.Id];
+            }
+            return found;
         }
     }
 }

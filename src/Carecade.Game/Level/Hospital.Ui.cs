@@ -84,8 +84,8 @@ public static partial class Hospital
                 VibrationOnSprite = Sprites.VibrateOn,
                 VibrationOffSprite = Sprites.VibrateOff,
                 MotionIcon = motionIcon,
-                MotionReducedSprite = Sprites.Ring,
-                MotionFullSprite = "",
+                MotionReducedSprite = Sprites.MotionReduced,
+                MotionFullSprite = Sprites.MotionFull,
             });
 
             // The panel's own start applies the stored settings, so it is built shown and folded away after
@@ -162,6 +162,7 @@ public static partial class Hospital
             dialog.SetActive(false);
             hud.Add(new HirePanelPresenter { Panel = dialog });
             hud.Add(new CashierPresenter { Cashier = _cashier, HirePad = _hirePad });
+            hud.Add(new CashierWalkIn { Cashier = _cashier, Way = _level.Desk.CashierWalk });
         }
 
         /// <summary>

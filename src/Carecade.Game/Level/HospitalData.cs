@@ -118,8 +118,11 @@ public sealed record FenceLayout(float Height, float Thickness, IReadOnlyList<Fe
 
 public sealed record FenceSegment(string Name, FloorLine Line);
 
-/// <summary>Where the cash desk stands, the pad the player serves it from, and the hidden cashier behind it.</summary>
-public sealed record DeskLayout(Vector3 At, Vector3 Trigger, Vector3 Cashier);
+/// <summary>
+/// Where the cash desk stands, the pad the player serves it from and the hidden cashier behind it, and the way the
+/// cashier is drawn walking in when hired, from the entrance to just before its place.
+/// </summary>
+public sealed record DeskLayout(Vector3 At, Vector3 Trigger, Vector3 Cashier, IReadOnlyList<Vector3> CashierWalk);
 
 public sealed record DispenserPlacement(string Name, TreatmentType Treatment, Vector3 At, Vector3 Cabinet);
 

@@ -6,6 +6,7 @@ using Carecade.Game.GameState;
 using Carecade.Game.Level.Models;
 using Carecade.Game.Patients;
 using Carecade.Game.Player;
+using Carecade.Game.Presentation;
 using static Carecade.Game.Level.Parts;
 
 namespace Carecade.Game.Level;
@@ -52,6 +53,7 @@ public sealed partial class Pieces
             trays[i] = Hidden(Empty(desk, $"CashTray{i}", V(x, 1.15f, z)));
         }
         var cashDesk = desk.Add(new CashDesk { Slots = slots, SlotDisplays = trays });
+        desk.Add(new CashPile { Desk = cashDesk });
         if (Dressed) CashDeskModel.Dress(counter, trays);
         return cashDesk;
     }
@@ -226,6 +228,7 @@ public sealed partial class Pieces
             Border = borders,
             PriceLabel = priceLabel,
             Id = id,
+            Caption = caption,
         });
         if (Dressed) PurchaseSpotModel.Dress(borders, kind, arrowYaw);
         return hotspot;

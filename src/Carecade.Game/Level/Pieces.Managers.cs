@@ -82,6 +82,7 @@ public sealed partial class Pieces
         var burst = Empty(feel, "UnlockBurst", V(0, 0, 0));
         var effect = burst.Add(new ParticleEffect { Color = Color.FromHex(0x7CE3A4), Count = 40, Duration = 0.8f });
         feel.Add(new PopInEffects { Burst = effect });
+        feel.Add(new PurchaseTips());
     }
 
     /// <summary>The sound player: one source for the music and one for each effect.</summary>

@@ -18,4 +18,6 @@ public static class Sprites
     public const string MusicOff = "music_off";
     public const string VibrateOn = "vibrate_on";
     public const string VibrateOff = "vibrate_off";
+    public const string MotionFull = "motion_full";
+    public const string MotionReduced = "motion_reduced";
 }

@@ -16,6 +16,9 @@ public sealed class CashDesk : Behaviour
     public SceneObject[] SlotDisplays = [];
     public int NextSlot;
 
+    /// <summary>A bundle was laid on the desk, with the slot it lies on.</summary>
+    public event Action<MoneyPickup, int>? BundleLaid;
+
     protected override void OnCreate() => Instance = this;
 
     /// <summary>Lays one bundle on the next slot; once every slot is used, further bundles pile on the last one.</summary>
@@ -26,8 +29,13 @@ public sealed class CashDesk : Behaviour
         var slot = Slots[NextSlot].Node;
         var game = GameManager.Instance;
         var bundle = Instantiate(game.MoneyTemplate, slot.Position, slot.Rotation);
-        if (bundle.GetComponent<MoneyPickup>() is { } pickup) pickup.Value = game.BundleValue;
+        var slotIndex = NextSlot;
         if (NextSlot < count - 1) NextSlot++;
+        if (bundle.GetComponent<MoneyPickup>() is { } pickup)
+        {
+            pickup.Value = game.BundleValue;
+            BundleLaid?.Invoke(pickup, slotIndex);
+        }
     }
 
     /// <summary>Steps the slot index back after a collection and starts that slot's display.</summary>

@@ -11,7 +11,11 @@ namespace Carecade.Game.Presentation;
 public readonly record struct CoinFlight(Vector3 From, Vector3 To, bool ToCounter, double StartAt, float Duration);
 
 /// <summary>A short text or mark rising from a world point ("+25", the paid tick).</summary>
-public readonly record struct FloatingMark(Vector3 At, string Text, bool IsTick, double StartAt, float Duration);
+public readonly record struct FloatingMark(Vector3 At, string Text, bool IsTick, double StartAt, float Duration)
+{
+    /// <summary>The money a "+" mark stands for (0 for a tick).</summary>
+    public int Value { get; init; }
+}
 
 /// <summary>A carried treatment vanishing where it was: it shrinks inside a puff.</summary>
 public readonly record struct Puff(Vector3 At, TreatmentType Type, double StartAt, float Duration);
@@ -28,6 +32,8 @@ public sealed class FeelEffects : GamePresenter
     const float MarkSeconds = 0.9f;
     const float CounterCoinSeconds = 0.55f;
     const float PuffSeconds = 0.35f;
+    const float MergeSeconds = 0.35f;
+    const float MergeDistance = 2.5f;
 
     public static FeelEffects? Instance
     {
@@ -49,6 +55,12 @@ public sealed class FeelEffects : GamePresenter
 
     public Vector3 MaxAt { get; private set; }
 
+    /// <summary>When an upgrade was last bought (scene seconds); its line and the player flash from then.</summary>
+    public double UpgradeFlashAt { get; private set; } = double.NegativeInfinity;
+
+    /// <summary>The parts of the upgrade panel's line bought last (its labels and button), which flash.</summary>
+    public readonly List<UiElement> FlashedLine = [];
+
     public bool ReduceMotion => Settings.GetFloat(SaveKeys.ReduceMotion) != 0f;
 
     /// <summary>The camera's drawn offset: the shake, or nothing with reduce motion on.</summary>
@@ -56,6 +68,7 @@ public sealed class FeelEffects : GamePresenter
 
     readonly List<Hotspot> _spots = [];
     readonly Dictionary<Hotspot, int> _prices = [];
+    readonly List<UpgradeLinePresenter> _lines = [];
     double _lastCoinAt = double.NegativeInfinity;
     double _lastPoofAt = double.NegativeInfinity;
 
@@ -65,18 +78,21 @@ public sealed class FeelEffects : GamePresenter
     {
         game.PatientPaid += ShowPaid;
         game.Player.TreatmentDiscarded += ShowDiscarded;
+        game.Shop.LineBought += ShowUpgrade;
     }
 
     protected override void Unbind(GameManager game)
     {
         game.PatientPaid -= ShowPaid;
         game.Player.TreatmentDiscarded -= ShowDiscarded;
+        game.Shop.LineBought -= ShowUpgrade;
     }
 
     protected override void OnStart()
     {
         _spots.AddRange(Scene.FindObjectsOfType<Hotspot>());
         foreach (var spot in _spots) _prices[spot] = spot.RemainingPrice;
+        _lines.AddRange(Scene.FindObjectsOfType<UpgradeLinePresenter>());
     }
 
     protected override void OnLateFrame()
@@ -94,11 +110,27 @@ public sealed class FeelEffects : GamePresenter
         FindMarkerTargets();
     }
 
-    /// <summary>Told by a money pickup as the player takes it.</summary>
+    /// <summary>
+    /// Told by a money pickup as the player takes it. Bundles taken in a quick run count up in one rising number
+    /// ("+25", "+50", …) instead of a pile of numbers over one another.
+    /// </summary>
     public void MoneyCollected(Vector3 at, int value)
     {
         var now = Time.Now;
-        Marks.Add(new FloatingMark(at, "+" + value.ToString(System.Globalization.CultureInfo.InvariantCulture), false, now, MarkSeconds));
+        var total = value;
+        for (var i = Marks.Count - 1; i >= 0; i--)
+        {
+            var mark = Marks[i];
+            if (mark.IsTick || now - mark.StartAt > MergeSeconds || Vector3.Distance(mark.At, at) > MergeDistance) continue;
+            total += mark.Value;
+            at = mark.At;
+            Marks.RemoveAt(i);
+            break;
+        }
+        Marks.Add(new FloatingMark(at, "+" + total.ToString(System.Globalization.CultureInfo.InvariantCulture), false, now, MarkSeconds)
+        {
+            Value = total,
+        });
         Coins.Add(new CoinFlight(at, at, true, now, CounterCoinSeconds));
         CounterPulseAt = now + CounterCoinSeconds;
     }
@@ -160,6 +192,20 @@ public sealed class FeelEffects : GamePresenter
         if (now <= _lastPoofAt) return;
         _lastPoofAt = now;
         SoundPlayer.Instance?.PlayPoof();
+    }
+
+    void ShowUpgrade(UpgradeLine line)
+    {
+        UpgradeFlashAt = Time.Now;
+        FlashedLine.Clear();
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            var presenter = _lines[i];
+            if (presenter.Line != line) continue;
+            if (presenter.CurrentLabel is { } current) FlashedLine.Add(current);
+            if (presenter.NextLabel is { } next) FlashedLine.Add(next);
+            if (presenter.Button is { } button) FlashedLine.Add(button);
+        }
     }
 
     void ShowPaid(Patient patient, int bundles)

@@ -8,7 +8,7 @@ namespace Carecade.Game.Presentation;
 
 /// <summary>
 /// The drawn motions of what the rules change at once: a bought bed pops in with a burst and a shake, an opened
-/// ward's floor rises into place, the player glides to where a new bed puts her, a cured patient hops with a
+/// ward's floor spreads out and its own walls rise into place, an upgrade flashes the player, the player glides to where a new bed puts her, a cured patient hops with a
 /// sparkle. Only draw offsets move; the nodes stay where the rules put them.
 /// </summary>
 public sealed class PopInEffects : GamePresenter
@@ -17,12 +17,13 @@ public sealed class PopInEffects : GamePresenter
     const float RiseSeconds = 0.6f;
     const float GlideSeconds = 0.25f;
     const float HopSeconds = 0.45f;
+    const float FlashSeconds = 0.35f;
     const float JumpDistance = 1.5f;
 
     /// <summary>Beds rebuilt from the save at start appear without a show.</summary>
     const float QuietStart = 0.5f;
 
-    enum MotionKind { Pop, Rise, Glide, Hop }
+    enum MotionKind { Pop, Rise, Spread, Glide, Hop, Flash }
 
     readonly record struct Running(DrawOffset Offset, MotionKind Kind, double StartAt, Vector3 From);
 
@@ -36,9 +37,16 @@ public sealed class PopInEffects : GamePresenter
     Vector3 _playerAt;
     bool _seenPlayer;
 
-    protected override void Bind(GameManager game) { }
+    protected override void Bind(GameManager game) => game.Shop.LineBought += FlashPlayer;
 
-    protected override void Unbind(GameManager game) { }
+    protected override void Unbind(GameManager game) => game.Shop.LineBought -= FlashPlayer;
+
+    void FlashPlayer(UpgradeLine line)
+    {
+        var player = Game.Player;
+        Start(player.Object, MotionKind.Flash, Time.Now, Vector3.Zero);
+        PlayBurst(player.Node.Position + new Vector3(0f, 1f, 0f));
+    }
 
     protected override void OnStart()
     {
@@ -83,7 +91,11 @@ public sealed class PopInEffects : GamePresenter
             if (look == _floorLooks[floor]) continue;
             _floorLooks[floor] = look;
             if (look != floor.OpenMaterial || now < QuietStart) continue;
-            Start(floor.Object, MotionKind.Rise, now, Vector3.Zero);
+            // The floor lies on the lawn, so it cannot come up from below it: it spreads out from its middle while
+            // the area's own walls, started with its first tile, rise out of the ground.
+            Start(floor.Object, MotionKind.Spread, now, Vector3.Zero);
+            if (floor.Area is { } area && area.Floors.Count > 0 && area.Floors[0] == floor)
+                for (var w = 0; w < area.Walls.Count; w++) Start(area.Walls[w], MotionKind.Rise, now, Vector3.Zero);
             if (!opened) Celebrate(floor.Node.Position, 0.35f);
             opened = true;
         }
@@ -149,8 +161,9 @@ public sealed class PopInEffects : GamePresenter
             var length = run.Kind switch
             {
                 MotionKind.Pop => PopSeconds,
-                MotionKind.Rise => RiseSeconds,
+                MotionKind.Rise or MotionKind.Spread => RiseSeconds,
                 MotionKind.Glide => GlideSeconds,
+                MotionKind.Flash => FlashSeconds,
                 _ => HopSeconds,
             };
             var t = (float)(now - run.StartAt) / length;
@@ -175,8 +188,16 @@ public sealed class PopInEffects : GamePresenter
             case MotionKind.Rise:
                 offset.Position = new Vector3(0f, -1.5f * (1f - DrawMotion.EaseOut(t)), 0f);
                 break;
+            case MotionKind.Spread:
+                // No overshoot: a floor wider than its walls would show through them.
+                var across = MathF.Max(DrawMotion.EaseOut(t), 0.02f);
+                offset.Scale = new Vector3(across, 1f, across);
+                break;
             case MotionKind.Glide:
                 offset.Position = run.From * (1f - DrawMotion.EaseOut(t));
+                break;
+            case MotionKind.Flash:
+                offset.Scale = new Vector3(DrawMotion.Punch(t));
                 break;
             case MotionKind.Hop:
                 var hop = DrawMotion.Hop(t);

@@ -112,10 +112,11 @@ public sealed class FeelTimingTests
         panel.Toggle("MOTION");
         Assert.Equal(1f, run.Settings.GetFloat(SaveKeys.ReduceMotion));
         Assert.Equal(Vector3.Zero, feel.CameraOffset);
-        Assert.Equal(Sprites.Ring, panel.MotionIcon!.Texture);
+        Assert.Equal(Sprites.MotionReduced, panel.MotionIcon!.Texture);
 
         panel.Toggle("MOTION");
         Assert.Equal(0f, run.Settings.GetFloat(SaveKeys.ReduceMotion));
+        Assert.Equal(Sprites.MotionFull, panel.MotionIcon!.Texture);
     }
 
     [Fact]
@@ -142,6 +143,27 @@ public sealed class FeelTimingTests
         Assert.Equal(poofs + 1, Recorded.Plays(run.Scene, Clips.Poof));
         run.Run("the puffs fade", 0.5f);
         Assert.Empty(feel.Puffs);
+    }
+
+    [Fact]
+    public void Money_taken_in_a_quick_run_rises_as_one_growing_number_and_a_pause_starts_a_new_one()
+    {
+        var run = new HospitalRun();
+        run.Frame("first frame");
+        var feel = FeelEffects.Instance!;
+        var desk = new Vector3(7f, 1.25f, -10f);
+
+        feel.MoneyCollected(desk, 25);
+        run.Frame("next bundle");
+        feel.MoneyCollected(desk + new Vector3(0.9f, 0f, 0f), 25);
+        feel.MoneyCollected(desk, 25);
+        Assert.Equal(["+75"], feel.Marks.Select(m => m.Text));
+        Assert.Equal(3, feel.Coins.Count(c => c.ToCounter)); // a coin to the counter for every bundle still
+
+        run.Run("a pause", 0.5f);
+        feel.MoneyCollected(desk, 25);
+        feel.MoneyCollected(desk + new Vector3(0f, 0f, 8f), 25); // elsewhere: a number of its own
+        Assert.Equal(["+75", "+25", "+25"], feel.Marks.Select(m => m.Text));
     }
 
     [Fact]
