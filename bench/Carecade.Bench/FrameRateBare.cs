@@ -59,6 +59,7 @@ internal sealed unsafe class FrameRateBare : IDisposable
 
     public void DrawFrame()
     {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         BeginDrawing();
         ClearBackground(SkyBottom);
         DrawRectangleGradientV(0, 0, GetScreenWidth(), GetScreenHeight(), SkyTop, SkyBottom);
@@ -79,8 +80,15 @@ internal sealed unsafe class FrameRateBare : IDisposable
             }
         }
         EndMode3D();
+        var drawn = System.Diagnostics.Stopwatch.GetTimestamp();
+        DrawTicks += drawn - start;
         EndDrawing();
+        PresentTicks += System.Diagnostics.Stopwatch.GetTimestamp() - drawn;
     }
+
+    /// <summary>Main-thread time summed over the frames drawn: issuing the draws, and presenting (rasterising and showing).</summary>
+    public long DrawTicks { get; private set; }
+    public long PresentTicks { get; private set; }
 
     /// <summary>The sky alone: what a frame costs before anything is drawn in it.</summary>
     public static void DrawEmptyFrame()

@@ -74,6 +74,9 @@ public sealed class DesktopApp : IDisposable
     internal int DrawnMeshes => _renderer?.DrawnMeshes ?? 0;
     internal SceneRenderer? Renderer => _renderer;
 
+    /// <summary>When set, each frame's main-thread time is summed into it by section (the frame-rate probe reads it).</summary>
+    internal FrameSections? Sections { get; set; }
+
     Scene Build(Action<Scene> build, SettingsStore? settings = null)
     {
         // The builder opens its own build scope: a level checks its wiring after its components are created.
@@ -158,21 +161,31 @@ public sealed class DesktopApp : IDisposable
         var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
         if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter))) ToggleBorderlessWindowed();
 
+        var sections = Sections;
+        sections?.Start();
         var screen = new ScreenSize(GetScreenWidth(), GetScreenHeight());
         _input.Read(scene.Input, screen);
         Route(scene.Input);
         _panelKeys.Update(scene, _ui, _input.Gamepad);
         BeforeFrame?.Invoke(scene);
+        sections?.Mark(0);
 
         scene.Frame(FixedFrameSeconds ?? GetFrameTime());
         AfterFrame?.Invoke(scene);
+        sections?.Mark(1);
         _audio?.Update(scene);
         _rumble.Update(GetTime(), _input.Gamepad >= 0);
+        sections?.Mark(2);
 
         BeginDrawing();
         if (screen.IsEmpty) ClearBackground(SkyBottom);
-        else DrawFrame(scene, screen);
+        else DrawFrame(scene, screen, sections);
         EndDrawing();
+        if (sections is not null)
+        {
+            sections.Mark(7);
+            sections.EndFrame();
+        }
         if (DrawnFrames == 1 && !_firstFrameLogged)
         {
             // Said once, so a start-up can be timed from outside (bench/first-frame) and CI knows the game is up.
@@ -210,7 +223,7 @@ public sealed class DesktopApp : IDisposable
         return _ui.Press(pointer);
     }
 
-    void DrawFrame(Scene scene, ScreenSize screen)
+    void DrawFrame(Scene scene, ScreenSize screen, FrameSections? sections)
     {
         // Clears depth as well as colour; the gradient alone would leave last frame's depth behind.
         ClearBackground(SkyBottom);
@@ -218,11 +231,15 @@ public sealed class DesktopApp : IDisposable
         _camera = CameraView.Of(scene);
         if (FeelEffects.Instance is { } feel) _camera = _camera with { Position = _camera.Position + feel.CameraOffset };
         _renderer!.Draw(scene, _camera);
+        sections?.Mark(3);
         _ui.Build(scene, screen, _camera);
+        sections?.Mark(4);
         _uiRenderer!.Draw(_ui, screen);
+        sections?.Mark(5);
         _effects.Draw(scene, _camera, screen, _ui, _panelKeys.Focused, _uiRenderer.Fonts);
         _tooltip.Draw(scene, _camera, screen, _uiRenderer.Fonts);
         if (_settings.IsNotSaving) SaveNotice.Draw(screen, _uiRenderer.Fonts);
+        sections?.Mark(6);
         DrawnFrames++;
         if (FrameDrawn is { } drawn)
         {
