@@ -18,8 +18,7 @@ public sealed class DesktopApp : IDisposable
     public const int StartHeight = 960;
     public const string Title = "Carecade";
 
-    static readonly RColor SkyTop = new(150, 205, 240, 255);
-    static readonly RColor SkyBottom = new(200, 230, 247, 255);
+    static readonly RColor SkyBottom = SkyBackdrop.Bottom;
 
     readonly SettingsStore _settings;
     readonly int _seed;
@@ -225,9 +224,8 @@ public sealed class DesktopApp : IDisposable
 
     void DrawFrame(Scene scene, ScreenSize screen, FrameSections? sections)
     {
-        // Clears depth as well as colour; the gradient alone would leave last frame's depth behind.
+        // Colour and depth; the scene draws the sky's gradient behind what it covers.
         ClearBackground(SkyBottom);
-        DrawRectangleGradientV(0, 0, screen.Width, screen.Height, SkyTop, SkyBottom);
         _camera = CameraView.Of(scene);
         if (FeelEffects.Instance is { } feel) _camera = _camera with { Position = _camera.Position + feel.CameraOffset };
         _renderer!.Draw(scene, _camera);

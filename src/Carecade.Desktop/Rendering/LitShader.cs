@@ -17,7 +17,9 @@ internal sealed class LitShader : IDisposable
     public const int ModeBlob = 2;
 
     // Lighting is worked out per vertex: parts are tessellated for their size on screen, so per-pixel lighting would
-    // look the same and cost every pixel on a software rasteriser.
+    // look the same and cost every pixel on a software rasteriser. Every batch is drawn with the identity model
+    // matrix and carries unit normals already placed in the world, so positions and normals are used as they come;
+    // on a software rasteriser the vertex shader runs on the drawing thread, so what it saves the frame saves.
     const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -26,8 +28,6 @@ internal sealed class LitShader : IDisposable
         in vec2 vertexTexCoord2;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -48,14 +48,19 @@ internal sealed class LitShader : IDisposable
                 fragColor = albedo;
                 return;
             }
-            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            vec3 v = normalize(viewPosition - position);
+            vec3 n = vertexNormal;
+            vec3 v = normalize(viewPosition - vertexPosition);
             // Surfaces are lit from the side that faces the viewer.
-            if (dot(n, v) < 0.0) n = -n;
+            float facing = dot(n, v);
+            if (facing < 0.0)
+            {
+                n = -n;
+                facing = -facing;
+            }
             float sun = max(dot(n, sunDirection), 0.0);
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.10;
+            float edge = 1.0 - facing;
+            float rim = edge * edge * edge * 0.10;
             vec3 c = albedo.rgb * (ambient + sunColor * sun) + vec3(rim);
             fragColor = vec4(min(c, vec3(1.0)), albedo.a);
         }

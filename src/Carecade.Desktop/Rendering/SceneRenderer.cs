@@ -8,8 +8,9 @@ using RMaterial = Raylib_cs.Material;
 namespace Carecade.Desktop;
 
 /// <summary>
-/// Draws the scene through its camera: every active mesh renderer the camera can see (opaque first, then
-/// see-through ones far to near), the blob shadows of those that cast one, and the particle bursts that are playing.
+/// Draws the scene through its camera: every active mesh renderer the camera can see (opaque first, then the sky
+/// behind them, then see-through ones far to near), the blob shadows of those that cast one, and the particle bursts
+/// that are playing.
 /// Parts are tessellated for their size on screen and gathered into a few batches: opaque, shadows, see-through.
 /// A new kind of effect adds its triangles to one of the batches between <see cref="Gather"/> and the draws.
 /// </summary>
@@ -108,6 +109,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _seeThroughBatch.Clear();
         foreach (var item in _opaque)
             if (!item.ShadowOnly) AddRenderer(_opaqueBatch, item);
+        // Last of the opaque triangles: the sky fills only what they left uncovered.
+        SkyBackdrop.Add(_opaqueBatch, camera, screen.Aspect);
         var lift = 0.02f;
         foreach (var item in _opaque) AddShadow(item, ref lift);
         foreach (var item in _seeThrough) AddShadow(item, ref lift);
