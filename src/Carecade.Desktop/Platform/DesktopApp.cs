@@ -22,6 +22,9 @@ public sealed class DesktopApp : IDisposable
 
     readonly SettingsStore _settings;
     readonly int _seed;
+    readonly bool? _storedAntialias;
+    Scene? _scene;
+    Task<Scene>? _building;
     readonly DeviceInput _input = new();
     readonly UiScreen _ui = new();
     readonly GamepadRumble _rumble = new();
@@ -37,14 +40,40 @@ public sealed class DesktopApp : IDisposable
     bool _open;
     bool _firstFrameLogged;
 
-    public DesktopApp(Action<Scene> build, SettingsStore settings, int seed = 0)
+    /// <param name="buildAside">
+    /// Builds the scene on a worker thread while <see cref="Open"/> opens the window and loads the fonts, so the first
+    /// frame waits for the longer of the two rather than both. The scene is ready from the first read of
+    /// <see cref="Scene"/> on (which waits for it and rethrows what its build threw).
+    /// </param>
+    public DesktopApp(Action<Scene> build, SettingsStore settings, int seed = 0, bool buildAside = false)
     {
         _settings = settings;
         _seed = seed;
-        Scene = Build(build);
+        if (!buildAside)
+        {
+            _scene = Build(build);
+            return;
+        }
+        // Read before the build starts: the store is not shared between threads while it runs.
+        _storedAntialias = Antialiasing.FromSettings(settings);
+        _building = Task.Run(() => Build(build));
     }
 
-    public Scene Scene { get; private set; }
+    public Scene Scene
+    {
+        get
+        {
+            if (_scene is null)
+            {
+                var scene = _building!.GetAwaiter().GetResult();
+                _building = null;
+                scene.MakeCurrent();
+                _scene = scene;
+            }
+            return _scene;
+        }
+        private set => _scene = value;
+    }
 
     /// <summary>Called each drawn frame after the scene and UI are drawn, before the frame is shown (tests read pixels here).</summary>
     public Action? FrameDrawn { get; set; }
@@ -97,7 +126,7 @@ public sealed class DesktopApp : IDisposable
     {
         if (_open) return true;
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var wanted = Antialias ?? Antialiasing.FromSettings(_settings);
+        var wanted = Antialias ?? (_building is null ? Antialiasing.FromSettings(_settings) : _storedAntialias);
         if (!OpenWindow(wanted ?? false)) return false;
         if (wanted is null)
         {
@@ -117,7 +146,6 @@ public sealed class DesktopApp : IDisposable
         SetWindowTitle(Title + " " + GameVersion.Text);
         SetWindowMinSize(1, 1);
         SetExitKey(KeyboardKey.Null);
-        WindowIcon.Apply();
         _renderer = new SceneRenderer();
         _uiRenderer = new UiRenderer();
         _audio = new AudioPlayer();
@@ -191,6 +219,8 @@ public sealed class DesktopApp : IDisposable
             _firstFrameLogged = true;
             var seconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
             Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn, {seconds:F2} s after the process started."));
+            // Painted in code at several sizes; the first frame need not wait for it.
+            WindowIcon.Apply();
         }
         return true;
     }
