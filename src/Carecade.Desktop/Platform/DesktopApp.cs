@@ -119,6 +119,7 @@ public sealed class DesktopApp : IDisposable
         _input.OpenClickCounter();
         _renderer = new SceneRenderer();
         _uiRenderer = new UiRenderer();
+        _ui.TextWidth = _uiRenderer.TextWidth;
         _audio = new AudioPlayer();
         _audio.Start();
         _audio.Register(Scene);
