@@ -24,16 +24,26 @@ public sealed class QuickClickWindowTests(WindowFixture window)
             for (var i = 0; i < 3; i++) Assert.True(app.Step());
             Assert.Equal("Tap me", label.Text);
 
-            // Both reach raylib in one poll, so its sampled state never shows the button down.
-            pointer.Click();
-            for (var i = 0; i < 3; i++) Assert.True(app.Step());
-            Assert.Equal("1 tap", label.Text);
+            try
+            {
+                // Both reach raylib in one poll, so its sampled state never shows the button down.
+                pointer.Click();
+                for (var i = 0; i < 3; i++) Assert.True(app.Step());
+                Assert.Equal("1 tap", label.Text);
 
-            pointer.Press();
-            for (var i = 0; i < 4; i++) Assert.True(app.Step());
-            pointer.Release();
-            for (var i = 0; i < 3; i++) Assert.True(app.Step());
-            Assert.Equal("2 taps", label.Text);
+                pointer.Press();
+                for (var i = 0; i < 4; i++) Assert.True(app.Step());
+                pointer.Release();
+                for (var i = 0; i < 3; i++) Assert.True(app.Step());
+                Assert.Equal("2 taps", label.Text);
+            }
+            finally
+            {
+                // Off the window again, as the other window tests expect (no hover, no tooltip).
+                pointer.Release();
+                pointer.MoveTo((int)origin.X + app.Screen.Width + 40, (int)origin.Y + 10);
+                for (var i = 0; i < 2; i++) app.Step();
+            }
         });
     }
 }
