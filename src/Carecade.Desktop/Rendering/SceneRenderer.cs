@@ -25,6 +25,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly ShapeLibrary _shapes = new();
     readonly LitShader _shader = new();
     readonly RMaterial _material;
+    // The same maps (freed once, with _material), through the blob shader.
+    readonly RMaterial _blobMaterial;
     readonly List<Item> _opaque = [];
     readonly List<Item> _seeThrough = [];
     readonly List<ParticleEffect> _effects = [];
@@ -42,7 +44,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         _material = LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        _material.Shader = _shader.Shapes;
+        _blobMaterial = _material with { Shader = _shader.Blob };
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RColor.White;
         _static = new StaticBatches((mesh, world) => _shapes.For(mesh, Level(world)));
     }
@@ -77,18 +80,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         BeginMode3D(camera.ToRaylib(new ScreenSize(GetScreenWidth(), GetScreenHeight()).Aspect));
         _shader.BeginFrame(camera.Position);
-        _shader.SetMode(LitShader.ModeShapes);
         _static.Draw(_material, _frustum);
         _opaqueBatch.Draw(_material);
         if (_shader.IsValid)
         {
             Rlgl.DisableDepthMask();
             Rlgl.DisableBackfaceCulling();
-            _shader.SetMode(LitShader.ModeBlob);
-            _shadowBatch.Draw(_material);
+            _shadowBatch.Draw(_blobMaterial);
             Rlgl.EnableBackfaceCulling();
             Rlgl.EnableDepthMask();
-            _shader.SetMode(LitShader.ModeShapes);
         }
         _seeThroughBatch.Draw(_material);
         EndMode3D();
