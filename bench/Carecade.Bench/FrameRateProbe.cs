@@ -136,7 +136,7 @@ public static class FrameRateProbe
         Console.WriteLine("|---|---:|---:|---:|---:|");
         Row("Carecade (whole frame)", engine, draws);
         Row("raylib bare (same draw list)", raylib, bare.DrawCalls);
-        Row("empty frame (sky only)", empty, 0);
+        Row("empty frame (cleared, nothing drawn)", empty, 0);
         Row("UI alone (laid out and drawn)", uiOnly, 0);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"parts {parts}, gathering {gatherMs:F3} ms and {gatherAllocated / (double)frames:F1} B a frame, GC committed {gc.TotalCommittedBytes / 1048576.0:F1} MB, live {GC.GetTotalMemory(false) / 1048576.0:F1} MB, allocated {allocated / (double)Math.Max(1, engine.Frames):F1} B per frame over {engine.Frames} frames"));
