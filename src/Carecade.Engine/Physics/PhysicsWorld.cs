@@ -143,9 +143,13 @@ public sealed class PhysicsWorld
     void MarkSubtree(Node node)
     {
         if (node.CollidersBelow == 0) return;
-        var components = node.Object.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is Collider c) MarkDirty(c);
+        if (node.CollidersHere > 0)
+        {
+            var components = node.Object.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Collider c) MarkDirty(c);
+        }
+        if (node.CollidersBelow == node.CollidersHere) return;
         var children = node.Children;
         for (var i = 0; i < children.Count; i++) MarkSubtree(children[i]);
     }
@@ -347,11 +351,18 @@ public sealed class PhysicsWorld
     /// <summary>Calls the hook on every behaviour of the object, enabled or not; false once the contact breaks.</summary>
     static bool Tell(TriggerEventKind kind, in TriggerContact contact, SceneObject obj, Collider other)
     {
+        var hook = kind switch
+        {
+            TriggerEventKind.Enter => HookMask.TriggerEnter,
+            TriggerEventKind.Stay => HookMask.TriggerStay,
+            _ => HookMask.TriggerExit,
+        };
+        if ((obj.TriggerHooks & hook) == 0) return contact.Unbroken;
         var components = obj.Components;
         var count = components.Count; // behaviours added by a callback join from the next step
         for (var i = 0; i < count; i++)
         {
-            if (components[i] is not Behaviour { Created: true } b || (b.Hooks & HookMask.Trigger) == 0) continue;
+            if (components[i] is not Behaviour { Created: true } b || (b.Hooks & hook) == 0) continue;
             if (!contact.Unbroken) return false;
             switch (kind)
             {

@@ -414,6 +414,7 @@ public sealed partial class Scene
     {
         b.Created = true;
         b.Hooks = HookScanner.For(b.GetType());
+        b.Object.TriggerHooks |= b.Hooks & HookMask.Trigger;
         b.OnCreate();
         RefreshLive(b);
     }
