@@ -273,6 +273,9 @@ public sealed class PhysicsWorld
             var t = _triggers[i];
             if (!t.Shape.Valid || !t.IsLive) continue;
             var body = t.HasBody;
+            // A pair no behaviour listens to is not kept (two patients brushing past each other); a listener added
+            // later to an object inside a trigger hears an Enter at its first step.
+            var listened = t.Object.TriggerHooks != 0;
             _stepCandidates.Clear();
             ref readonly var b = ref t.Shape;
             // Without a body of its own, a trigger can only meet colliders on bodies: look in their grid alone.
@@ -284,6 +287,7 @@ public sealed class PhysicsWorld
                 if (o == t || !ShapeOverlap.BoundsOverlap(in t.Shape, in o.Shape) || o.Object == t.Object || !o.IsLive) continue;
                 if (o.IsTrigger && o.Order < t.Order) continue; // two triggers: the pair is found from the earlier one
                 if (!body && !o.HasBody) continue;
+                if (!listened && o.Object.TriggerHooks == 0) continue;
                 if (!ShapeOverlap.Test(in t.Shape, in o.Shape)) continue;
                 if (hits == _stepHits.Length) Array.Resize(ref _stepHits, hits * 2);
                 _stepHits[hits++] = o;

@@ -159,6 +159,24 @@ public sealed class TriggerContactTests
     }
 
     [Fact]
+    public void A_pair_no_one_listens_to_is_not_kept_and_a_listener_added_inside_hears_an_enter()
+    {
+        var p = new PhysicsFixture();
+        var log = new List<string>();
+        var zone = p.Sphere("Zone", Vector3.Zero, 1f, trigger: true);
+        var body = p.Sphere("Body", new Vector3(0.5f, 0, 0), 0.5f);
+        body.Object.Add(new Rigidbody());
+        p.Step(2);
+        Assert.Equal(0, p.Physics.ContactCount);
+
+        zone.Object.Add(new TriggerRecorder(log));
+        p.Step(2);
+
+        Assert.Equal(["Zone enter Body", "Zone stay Body"], log);
+        Assert.Equal(1, p.Physics.ContactCount);
+    }
+
+    [Fact]
     public void A_collider_turned_into_a_trigger_reports_and_turned_back_exits()
     {
         var s = new ZoneAndBody();
