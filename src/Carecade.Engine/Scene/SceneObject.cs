@@ -35,6 +35,9 @@ public sealed class SceneObject
     /// </summary>
     internal HookMask TriggerHooks { get; set; }
 
+    /// <summary>Routines started by its behaviours and not yet stopped or finished.</summary>
+    internal int RunningRoutines { get; set; }
+
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy && !IsRemoved;
     public IReadOnlyList<Component> Components => _components;
