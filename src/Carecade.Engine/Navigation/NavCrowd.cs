@@ -46,7 +46,6 @@ internal sealed class NavCrowd
     Vector2[] _heading = [];
     float[] _speed = [];
     int[] _next = [];
-    int[] _near = [];
     readonly NavNeighbourGrid _neighbours = new();
     bool _gridThisStep;
 
@@ -142,11 +141,12 @@ internal sealed class NavCrowd
         var push = Vector2.Zero;
         var radius = _radius[i];
         var hasDestination = _hasDestination[i];
-        var near = _gridThisStep ? _neighbours.Near(i, _near) : -1;
-        var count = near >= 0 ? near : _live.Count;
+        ReadOnlySpan<int> near = default;
+        var nearOnly = _gridThisStep && _neighbours.TryNear(i, out near);
+        var count = nearOnly ? near.Length : _live.Count;
         for (var k = 0; k < count; k++)
         {
-            var j = near >= 0 ? _near[k] : k;
+            var j = nearOnly ? near[k] : k;
             if (j == i) continue;
             var d = _pos[j] - p;
             var reach = radius + _radius[j];
@@ -485,6 +485,5 @@ internal sealed class NavCrowd
         _heading = new Vector2[size];
         _speed = new float[size];
         _next = new int[size];
-        _near = new int[size];
     }
 }
