@@ -64,4 +64,42 @@ public sealed class SceneBatchTests(WindowFixture window)
         Assert.True(ScreenPixels.Near(log[3].New, cyan, 8), $"settled again: {log[3].New}");
         Assert.False(ScreenPixels.Near(log[4].New, cyan, 40), $"off: still drawn, {log[4].New}");
     }
+
+    [Fact]
+    public void A_settled_block_lays_its_shadow_from_the_merged_batch_and_takes_it_along_when_it_moves()
+    {
+        var results = window.Run(app =>
+        {
+            app.Load(PlaceholderScene.Build);
+            var block = app.Scene.CreateObject("Block");
+            block.Node.Position = new Vector3(1f, 0.5f, 2f);
+            block.Add(new MeshRenderer(Shape.Box(1f, 1f, 1f), new Material("Block", Magenta)));
+            var beside = new Vector3(1.65f, 0f, 2f);
+            var besideMoved = new Vector3(-1.35f, 0f, 2f);
+
+            (RColor Old, RColor New) Look()
+            {
+                ScreenPixels? shot = null;
+                app.FrameDrawn = () => shot = ScreenPixels.Capture();
+                Assert.True(app.Step());
+                app.FrameDrawn = null;
+                Assert.True(app.Camera.WorldToScreen(beside, app.Screen, out var a));
+                Assert.True(app.Camera.WorldToScreen(besideMoved, app.Screen, out var b));
+                return (shot!.At((int)a.X, (int)a.Y), shot.At((int)b.X, (int)b.Y));
+            }
+
+            for (var i = 0; i < StaticBatches.SettleFrames + 5; i++) Assert.True(app.Step());
+            var settled = Look();
+            block.Node.Position = new Vector3(-2f, 0.5f, 2f);
+            for (var i = 0; i < StaticBatches.SettleFrames + 5; i++) Assert.True(app.Step());
+            var moved = Look();
+            return (settled, moved);
+        });
+
+        var (settled, moved) = results;
+        Assert.True(Brightness(settled.Old) + 6 < Brightness(moved.Old), $"no shadow beside the settled block: {settled.Old} against {moved.Old}");
+        Assert.True(Brightness(moved.New) + 6 < Brightness(settled.New), $"no shadow beside the moved block: {moved.New} against {settled.New}");
+    }
+
+    static int Brightness(RColor c) => c.R + c.G + c.B;
 }
