@@ -33,6 +33,7 @@ internal sealed unsafe class DrawBatch : IDisposable
         {
             chunk.Vertices = 0;
             chunk.Indices = 0;
+            chunk.HasFootprints = false;
         }
         _current = 0;
         Triangles = 0;
@@ -44,8 +45,7 @@ internal sealed unsafe class DrawBatch : IDisposable
     {
         var chunk = Room(geometry.Positions.Length, geometry.Indices.Length);
         var first = chunk.Vertices;
-        // Normals go through the inverse transpose, so a squashed sphere still lights as a squashed sphere.
-        var normalMatrix = Matrix4x4.Invert(transform, out var inverse) ? Matrix4x4.Transpose(inverse) : transform;
+        var normalMatrix = NormalMatrix(transform);
         var positions = chunk.Positions + first * 3;
         var normals = chunk.Normals + first * 3;
         var coords = chunk.TexCoords + first * 2;
@@ -77,6 +77,28 @@ internal sealed unsafe class DrawBatch : IDisposable
     }
 
     /// <summary>
+    /// What normals go through so a squashed sphere still lights as a squashed sphere: the inverse transpose, up to a
+    /// positive factor (the normals are made unit after), which is the cofactor matrix signed by the determinant.
+    /// Three cross products instead of a 4 × 4 inverse, and a flattened part still gets its face's normal.
+    /// </summary>
+    internal static Matrix4x4 NormalMatrix(in Matrix4x4 m)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13);
+        var y = new Vector3(m.M21, m.M22, m.M23);
+        var z = new Vector3(m.M31, m.M32, m.M33);
+        var cx = Vector3.Cross(y, z);
+        var cy = Vector3.Cross(z, x);
+        var cz = Vector3.Cross(x, y);
+        if (Vector3.Dot(x, cx) < 0f)
+        {
+            cx = -cx;
+            cy = -cy;
+            cz = -cz;
+        }
+        return new Matrix4x4(cx.X, cx.Y, cx.Z, 0f, cy.X, cy.Y, cy.Z, 0f, cz.X, cz.Y, cz.Z, 0f, 0f, 0f, 0f, 1f);
+    }
+
+    /// <summary>
     /// Adds a floor quad for a blob shadow: corners in raylib's frame, each with its offset from the blob's middle in
     /// metres and the object's half footprint for the shader's soft edge; red carries the box flag, alpha the strength.
     /// </summary>
@@ -102,6 +124,7 @@ internal sealed unsafe class DrawBatch : IDisposable
             chunk.Colors[v * 4 + 2] = color.B;
             chunk.Colors[v * 4 + 3] = color.A;
         }
+        chunk.HasFootprints = true;
         ReadOnlySpan<ushort> quad = [0, 2, 1, 0, 3, 2];
         AddIndices(chunk, quad, first);
         chunk.Vertices += 4;
