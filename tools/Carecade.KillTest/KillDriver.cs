@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Carecade.Engine;
 
 namespace Carecade.KillTest;
 
@@ -41,8 +42,9 @@ public sealed class KillDriver
         {
             if (fresh) WriteSeed();
             fresh = false;
-            var start = SavedState.FromFile(File.ReadAllBytes(SettingsPath), out _)
-                ?? throw new InvalidOperationException("the settings file is damaged before the run");
+            var saved = SavedSettings.Read(SettingsPath);
+            if (saved.Problem is not null) throw new InvalidOperationException("the settings file is damaged before the run: " + saved.Problem);
+            var start = new SavedState(saved.Ints);
             var remaining = Kills - summary.Kills;
             var wantPaying = summary.WhilePaying < payingWanted
                 && (remaining <= payingWanted - summary.WhilePaying || random.NextDouble() < 0.4);
@@ -55,8 +57,7 @@ public sealed class KillDriver
             if (!waited && frames.Count == 0)
                 throw new InvalidOperationException($"the runner drew no frame:\n{runner.Errors()}");
 
-            var file = File.Exists(SettingsPath) ? File.ReadAllBytes(SettingsPath) : null;
-            var verdict = KillCheck.Check(file, start, runner.StartedAt, snapshots, frames, killedAt);
+            var verdict = KillCheck.Check(SettingsPath, start, runner.StartedAt, snapshots, frames, killedAt);
             var paying = last is { Paying: true };
             summary.Add(verdict, paying, frames);
             Report(summary.Kills, verdict, paying, killedAt - runner.StartedAt, snapshots, frames);
@@ -118,9 +119,9 @@ public sealed class KillDriver
         var result = verdict.Passed(LagBound) ? "ok" : "FAILED";
         var what = verdict.Torn is { } torn ? $"torn ({torn})"
             : verdict.Unmatched ? $"file matches no reported state: {verdict.File}"
-            : string.Create(inv, $"lag {verdict.LagSeconds:0.000} s");
+            : string.Create(inv, $"lag {verdict.LagSeconds:0.000} s{(verdict.FromJournal ? ", from the journal" : "")}");
         Out.WriteLine(string.Create(inv,
-            $"kill {n,2}: {(paying ? "paying " : "        ")} after {ran,5:0.00} s, {snapshots.Count,4} snapshots, money {money} in the file, {reported} last reported; {what}{(verdict.LostPurchases.Count > 0 ? "; lost " + string.Join(", ", verdict.LostPurchases) : "")}{(verdict.AcknowledgedLost ? "; a write reported on disk is not" : "")}: {result}"));
+            $"kill {n,2}: {(paying ? "paying " : "        ")} after {ran,5:0.00} s, {snapshots.Count,4} snapshots, money {money} loaded, {reported} last reported; {what}{(verdict.LostPurchases.Count > 0 ? "; lost " + string.Join(", ", verdict.LostPurchases) : "")}{(verdict.AcknowledgedLost ? "; a write reported on disk is not" : "")}: {result}"));
         foreach (var f in frames)
             if (f.WriteMicroseconds > FrameBudgetMilliseconds * 1000)
                 Out.WriteLine(string.Create(inv, $"         frame {f.Number}: a {(f.WriteKind == 'b' ? "money snapshot handed off" : "write in the frame")} took {f.WriteMicroseconds / 1000.0:0.00} ms"));
