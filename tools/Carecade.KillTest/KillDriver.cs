@@ -7,7 +7,8 @@ namespace Carecade.KillTest;
 /// <summary>
 /// Starts the runner on one data folder, kills it (SIGKILL) at a random moment, checks the file it left, and starts
 /// it again on the same folder, until enough kills are done and a third of them came while the player was paying
-/// into a purchase spot. The folder starts from a saved game past the tutorial with money to spend; once every bed
+/// into a purchase spot. One kill in six of the rest comes within 20 ms of a purchase being synced, while the
+/// settings file is most likely still behind the journal. The folder starts from a saved game past the tutorial with money to spend; once every bed
 /// and area is bought, or the money runs low, it starts from that save again, so there is always something to pay for.
 /// </summary>
 public sealed class KillDriver
@@ -50,7 +51,9 @@ public sealed class KillDriver
                 && (remaining <= payingWanted - summary.WhilePaying || random.NextDouble() < 0.4);
 
             using var runner = RunnerProcess.Start(Runner, Folder);
-            var waited = wantPaying ? WaitForPaying(runner, random) : WaitAtRandom(runner, random, summary.Kills);
+            var waited = wantPaying ? WaitForPaying(runner, random)
+                : summary.Kills % 6 == 5 ? WaitForPurchase(runner, random)
+                : WaitAtRandom(runner, random, summary.Kills);
             var last = runner.LastFrame;
             var killedAt = runner.Kill();
             var (snapshots, frames) = runner.Output();
@@ -77,6 +80,22 @@ public sealed class KillDriver
             if (runner.LastFrame is { Paying: true })
             {
                 Thread.Sleep(random.Next(0, 150));
+                return true;
+            }
+            Thread.Sleep(1);
+        }
+        return false;
+    }
+
+    /// <summary>Waits for a purchase synced in its frame (after the first frame), then up to 20 ms; false when none came.</summary>
+    static bool WaitForPurchase(RunnerProcess runner, Random random)
+    {
+        var deadline = Stopwatch.GetTimestamp() + 90 * Stopwatch.Frequency;
+        while (Stopwatch.GetTimestamp() < deadline && !runner.HasExited)
+        {
+            if (runner.Purchases > 0)
+            {
+                Thread.Sleep(random.Next(0, 20));
                 return true;
             }
             Thread.Sleep(1);

@@ -11,6 +11,7 @@ sealed class RunnerProcess : IDisposable
     readonly List<Snapshot> _snapshots = [];
     readonly List<FrameReport> _frames = [];
     readonly Queue<string> _errors = new();
+    int _purchases;
 
     RunnerProcess(Process process)
     {
@@ -33,6 +34,15 @@ sealed class RunnerProcess : IDisposable
     public long StartedAt { get; private init; }
 
     public bool HasExited => _process.HasExited;
+
+    /// <summary>Frames after the first that saved before they ended (a purchase, a hire, a spawn's counters).</summary>
+    public int Purchases
+    {
+        get
+        {
+            lock (_gate) return _purchases;
+        }
+    }
 
     public static RunnerProcess Start(string runner, string dataHome)
     {
@@ -81,7 +91,11 @@ sealed class RunnerProcess : IDisposable
     {
         while (_process.StandardOutput.ReadLine() is { } line)
         {
-            lock (_gate) RunnerLine.Read(line, _snapshots, _frames);
+            lock (_gate)
+            {
+                if (RunnerLine.Read(line, _snapshots, _frames) && _frames.Count > 0 && _frames[^1] is { WriteKind: 's', Number: > 1 }
+                    && line.StartsWith('F')) _purchases++;
+            }
         }
     }
 

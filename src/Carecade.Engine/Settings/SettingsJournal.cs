@@ -139,6 +139,14 @@ sealed class SettingsJournal : IDisposable
         return true;
     }
 
+    /// <summary>Syncs the journal as a write does (its zeros are on disk already): for a store about to run frames.</summary>
+    public void Sync()
+    {
+        if (_handle is null) return;
+        try { DiskSync.Data(_handle); }
+        catch (IOException) { }
+    }
+
     /// <summary>Empties the journal, whose every record the settings file holds by now, and closes it.</summary>
     public void Empty()
     {

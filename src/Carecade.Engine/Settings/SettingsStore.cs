@@ -277,6 +277,19 @@ public sealed class SettingsStore : IDisposable
             Log.Write($"Settings journal {journalPath} cannot be used ({journalProblem}); each purchase rewrites the settings file before its frame ends.");
     }
 
+    /// <summary>
+    /// Readies saving for a scene that will run frames on this store: the writer's code runs once and its thread
+    /// starts now, so the first frame that saves does not pay for them (several milliseconds). A store opened only to
+    /// be read back never gets here.
+    /// </summary>
+    internal void PrepareForFrames()
+    {
+        if (_journal is null || _background is not null) return;
+        _ = Serialize();
+        _journal.Sync();
+        _background = new BackgroundWriter(_file!);
+    }
+
     /// <summary>Reads the file, retrying while another program holds it; false with the last error when it never opened.</summary>
     static bool TryRead(string path, TimeSpan retry, out byte[]? bytes, out string error)
     {
