@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Carecade.Bots;
 using Carecade.Engine;
 using Carecade.Game.GameState;
@@ -15,7 +16,9 @@ namespace Carecade.Bench;
 /// turned into place), a patient's spawn. The bot's own thinking is not counted. It starts from a saved game past the
 /// tutorial with 5,000 coins, so every bed and area is bought within the five minutes (<c>--fresh</c>: a new game).
 /// With <c>--warm</c> a first minute is played and thrown away, so code compiled on first use is not counted.
-/// Prints the longest frames, then one line a script can read.
+/// Each frame is timed by the clock and by the main thread's processor time: on a busy machine a frame can take long
+/// on the clock only because the thread was not running (or waited on the disk); its processor time says how much
+/// work it was. Prints the longest frames, then one line a script can read.
 /// </summary>
 public static class SpikeProbe
 {
@@ -63,6 +66,7 @@ public static class SpikeProbe
             var times = new double[frames];
             var work = new Work[frames];
             var writes = new double[frames];
+            var cpu = new double[frames];
             var bakes = scene.Navigation.BakeCount;
             var patients = game.Spawner.Patients.Count;
             var spawned = false;
@@ -78,9 +82,11 @@ public static class SpikeProbe
                 }
                 bot.Tick();
                 snapshot = Work.None;
+                var startedCpu = ThreadMilliseconds();
                 var started = Stopwatch.GetTimestamp();
                 scene.Frame(FrameSeconds);
                 times[i] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                cpu[i] = ThreadMilliseconds() - startedCpu;
 
                 var w = snapshot | (i == 0 ? Work.First : Work.None);
                 if (snapshot != Work.None) writes[i] = settings.LastWriteTime.TotalMilliseconds;
@@ -102,7 +108,7 @@ public static class SpikeProbe
             Console.WriteLine(string.Create(inv, $"first frame {times[0]:0.00} ms ({Describe(work[0])}, the write {writes[0]:0.00} ms); bought {Bought(settings)} of {Layout.BedSpots.Length + Layout.AreaSpots.Length} beds and areas"));
             Console.WriteLine("longest frames after the first:");
             foreach (var i in order.Where(i => i > 0).Take(8))
-                Console.WriteLine(string.Create(inv, $"  frame {i,6} at {i * FrameSeconds,6:0.0} s: {times[i],6:0.00} ms  {Describe(work[i])}{(writes[i] > 0 ? $" (the write {writes[i]:0.00} ms)" : "")}"));
+                Console.WriteLine(string.Create(inv, $"  frame {i,6} at {i * FrameSeconds,6:0.0} s: {times[i],6:0.00} ms ({cpu[i],5:0.00} ms running)  {Describe(work[i])}{(writes[i] > 0 ? $" (the write {writes[i]:0.00} ms)" : "")}"));
             foreach (var (name, flag) in new[] { ("synced write", Work.Synced), ("navigation rebuild", Work.Bake), ("spawn", Work.Spawn) })
             {
                 var with = Enumerable.Range(1, frames - 1).Where(i => work[i].HasFlag(flag)).Select(i => times[i]).ToList();
@@ -111,10 +117,16 @@ public static class SpikeProbe
             var plain = Enumerable.Range(1, frames - 1).Where(i => work[i] == Work.None).Select(i => times[i]).ToList();
             Console.WriteLine(string.Create(inv, $"frames with none of these: p50 {Percentile(plain, 0.5):0.000} ms, p99 {Percentile(plain, 0.99):0.00} ms, max {plain.DefaultIfEmpty().Max():0.00} ms"));
 
+            var byCpu = Enumerable.Range(1, frames - 1).OrderByDescending(i => cpu[i]).ToArray();
+            Console.WriteLine("most processor time after the first frame:");
+            foreach (var i in byCpu.Take(5))
+                Console.WriteLine(string.Create(inv, $"  frame {i,6} at {i * FrameSeconds,6:0.0} s: {cpu[i],6:0.00} ms running ({times[i],5:0.00} ms by the clock)  {Describe(work[i])}"));
+
             var longest = order.First(i => i > 0);
             var over = Enumerable.Range(1, frames - 1).Count(i => times[i] > BudgetMilliseconds);
+            var overRunning = Enumerable.Range(1, frames - 1).Count(i => cpu[i] > BudgetMilliseconds);
             Console.WriteLine(string.Create(inv,
-                $"spikes: longest {times[longest]:0.0} ms ({Describe(work[longest])}), writes p50 {Percentile(synced, 0.5):0.00} ms max {synced.DefaultIfEmpty().Max():0.00} ms ({synced.Count} synced), hand-offs p50 {Percentile(handedOff, 0.5):0.00} ms max {handedOff.DefaultIfEmpty().Max():0.00} ms, frames over {BudgetMilliseconds} ms {over}, first frame {times[0]:0.0} ms"));
+                $"spikes: longest {times[longest]:0.0} ms ({Describe(work[longest])}), writes p50 {Percentile(synced, 0.5):0.00} ms max {synced.DefaultIfEmpty().Max():0.00} ms ({synced.Count} synced), hand-offs p50 {Percentile(handedOff, 0.5):0.00} ms max {handedOff.DefaultIfEmpty().Max():0.00} ms, frames over {BudgetMilliseconds} ms {over} ({overRunning} of them running that long; the most {cpu[byCpu[0]]:0.0} ms, {Describe(work[byCpu[0]])}), first frame {times[0]:0.0} ms"));
             return 0;
         }
         finally
@@ -152,6 +164,25 @@ public static class SpikeProbe
         if (values.Count == 0) return 0;
         var sorted = values.Order().ToList();
         return sorted[Math.Min(sorted.Count - 1, (int)(p * sorted.Count))];
+    }
+
+    const int ThreadClock = 3; // CLOCK_THREAD_CPUTIME_ID
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>Processor time the calling thread has run, in milliseconds (0 where the call is missing).</summary>
+    static double ThreadMilliseconds()
+    {
+        if (!OperatingSystem.IsLinux() || ClockGetTime(ThreadClock, out var t) != 0) return 0;
+        return t.Seconds * 1e3 + t.Nanoseconds / 1e6;
     }
 
     static string LoadAverage()
