@@ -13,7 +13,8 @@ namespace Carecade.Bench;
 /// settings file in a temporary folder on disk, one frame every 1/144 s of real time (or back to back with
 /// <c>--fast</c>), and each frame's <see cref="Scene.Frame"/> is timed with what happened in it: a settings write
 /// (synced before the frame ended, or handed to the background writer), a navigation rebuild (an area opening, a bed
-/// turned into place), a patient's spawn. The bot's own thinking is not counted. It starts from a saved game past the
+/// turned into place), a patient's spawn, and what the runtime did on the frame's thread: a garbage collection, code
+/// compiled. The bot's own thinking is not counted. It starts from a saved game past the
 /// tutorial with 5,000 coins, so every bed and area is bought within the five minutes (<c>--fresh</c>: a new game).
 /// With <c>--warm</c> a first minute is played and thrown away, so code compiled on first use is not counted.
 /// Each frame is timed by the clock and by the main thread's processor time: on a busy machine a frame can take long
@@ -27,7 +28,7 @@ public static class SpikeProbe
     const float FrameSeconds = 1f / 144f;
 
     [Flags]
-    enum Work { None = 0, First = 1, Synced = 2, HandedOff = 4, Bake = 8, Spawn = 16, FirstSpawn = 32 }
+    enum Work { None = 0, First = 1, Synced = 2, HandedOff = 4, Bake = 8, Spawn = 16, FirstSpawn = 32, Collection = 64, Compiled = 128 }
 
     public static int Run(string[] args)
     {
@@ -82,6 +83,8 @@ public static class SpikeProbe
                 }
                 bot.Tick();
                 snapshot = Work.None;
+                var collections = GC.CollectionCount(0);
+                var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
                 var startedCpu = ThreadMilliseconds();
                 var started = Stopwatch.GetTimestamp();
                 scene.Frame(FrameSeconds);
@@ -89,6 +92,8 @@ public static class SpikeProbe
                 cpu[i] = ThreadMilliseconds() - startedCpu;
 
                 var w = snapshot | (i == 0 ? Work.First : Work.None);
+                if (GC.CollectionCount(0) != collections) w |= Work.Collection;
+                if (System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) != compiled) w |= Work.Compiled;
                 if (snapshot != Work.None) writes[i] = settings.LastWriteTime.TotalMilliseconds;
                 if (scene.Navigation.BakeCount != bakes) w |= Work.Bake;
                 bakes = scene.Navigation.BakeCount;
@@ -114,7 +119,7 @@ public static class SpikeProbe
                 var with = Enumerable.Range(1, frames - 1).Where(i => work[i].HasFlag(flag)).Select(i => times[i]).ToList();
                 if (with.Count > 0) Console.WriteLine(string.Create(inv, $"frames with a {name}: {with.Count}, max {with.Max():0.00} ms, p50 {Percentile(with, 0.5):0.00} ms"));
             }
-            var plain = Enumerable.Range(1, frames - 1).Where(i => work[i] == Work.None).Select(i => times[i]).ToList();
+            var plain = Enumerable.Range(1, frames - 1).Where(i => (work[i] & ~(Work.Collection | Work.Compiled)) == Work.None).Select(i => times[i]).ToList();
             Console.WriteLine(string.Create(inv, $"frames with none of these: p50 {Percentile(plain, 0.5):0.000} ms, p99 {Percentile(plain, 0.99):0.00} ms, max {plain.DefaultIfEmpty().Max():0.00} ms"));
 
             var byCpu = Enumerable.Range(1, frames - 1).OrderByDescending(i => cpu[i]).ToArray();
@@ -156,6 +161,8 @@ public static class SpikeProbe
         else if (work.HasFlag(Work.Spawn)) parts.Add("spawn");
         if (work.HasFlag(Work.Synced)) parts.Add("synced settings write");
         if (work.HasFlag(Work.HandedOff)) parts.Add("money snapshot handed off");
+        if (work.HasFlag(Work.Collection)) parts.Add("garbage collection");
+        if (work.HasFlag(Work.Compiled) && !work.HasFlag(Work.First)) parts.Add("code compiled");
         return string.Join(", ", parts);
     }
 

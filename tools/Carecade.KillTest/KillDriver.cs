@@ -7,8 +7,8 @@ namespace Carecade.KillTest;
 /// <summary>
 /// Starts the runner on one data folder, kills it (SIGKILL) at a random moment, checks the file it left, and starts
 /// it again on the same folder, until enough kills are done and a third of them came while the player was paying
-/// into a purchase spot. One kill in six of the rest comes within 20 ms of a purchase being synced, while the
-/// settings file is most likely still behind the journal. The folder starts from a saved game past the tutorial with money to spend; once every bed
+/// into a purchase spot. One kill in six of the rest comes within 20 ms of a bed or area being bought: paying ticks
+/// keep the background writer in its pause, so the settings file is likely still behind the journal then. The folder starts from a saved game past the tutorial with money to spend; once every bed
 /// and area is bought, or the money runs low, it starts from that save again, so there is always something to pay for.
 /// </summary>
 public sealed class KillDriver
@@ -87,7 +87,7 @@ public sealed class KillDriver
         return false;
     }
 
-    /// <summary>Waits for a purchase synced in its frame (after the first frame), then up to 20 ms; false when none came.</summary>
+    /// <summary>Waits for a bed or area to be bought, then up to 20 ms; false when none came.</summary>
     static bool WaitForPurchase(RunnerProcess runner, Random random)
     {
         var deadline = Stopwatch.GetTimestamp() + 90 * Stopwatch.Frequency;
@@ -95,7 +95,8 @@ public sealed class KillDriver
         {
             if (runner.Purchases > 0)
             {
-                Thread.Sleep(random.Next(0, 20));
+                var wait = random.Next(0, 20);
+                if (wait > 0) Thread.Sleep(wait);
                 return true;
             }
             Thread.Sleep(1);

@@ -35,7 +35,7 @@ sealed class RunnerProcess : IDisposable
 
     public bool HasExited => _process.HasExited;
 
-    /// <summary>Frames after the first that saved before they ended (a purchase, a hire, a spawn's counters).</summary>
+    /// <summary>Frames that bought a bed or an area (one spot fewer left, saved before the frame ended).</summary>
     public int Purchases
     {
         get
@@ -93,8 +93,8 @@ sealed class RunnerProcess : IDisposable
         {
             lock (_gate)
             {
-                if (RunnerLine.Read(line, _snapshots, _frames) && _frames.Count > 0 && _frames[^1] is { WriteKind: 's', Number: > 1 }
-                    && line.StartsWith('F')) _purchases++;
+                if (RunnerLine.Read(line, _snapshots, _frames) && line.StartsWith('F') && _frames.Count > 1
+                    && _frames[^1] is { WriteKind: 's' } frame && frame.SpotsLeft < _frames[^2].SpotsLeft) _purchases++;
             }
         }
     }
