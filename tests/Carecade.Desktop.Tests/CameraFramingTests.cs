@@ -12,17 +12,25 @@ public sealed class CameraFramingTests
     static readonly Vector3 Up = new(0f, 1.06f, 0f);
     static readonly HospitalData Data = Layout.Data;
 
+    // The tail of a tutorial marker's arrow at the top of its bob.
+    static Vector3 ArrowTop(int step)
+    {
+        var marker = Data.TutorialMarkers[step];
+        return marker.At + marker.Arrow + Game.Level.Models.TutorialMarkerModel.Axis(marker.Arrow) * Game.Level.Models.TutorialMarkerModel.TailLength
+            + new Vector3(0f, Game.Level.Models.TutorialMarkerModel.BobHeight, 0f);
+    }
+
     // Where the camera looks (the player, or a tutorial tour's marker) and what must be seen from there.
     static readonly (string Name, Vector3 Target, Vector3[] Spots)[] Framings =
     [
         ("the player at the start", Layout.PlayerStart,
             [Layout.PillDispenser, Layout.SyrupDispenser, Layout.WaitPlace, Layout.DeskTrigger, Data.Desk.At,
              Layout.UpgradePad, Layout.HirePad, Layout.StartBeds[0], Layout.StartBeds[1]]),
-        ("the entrance tour", Data.TutorialMarkers[0], [Layout.Spawn, Data.TutorialMarkers[0] + 2f * Up]),
-        ("the waiting place tour", Data.TutorialMarkers[1], [Layout.WaitPlace, new Vector3(-10.4f, 0f, -11f), Data.TutorialMarkers[1] + 2f * Up]),
-        ("the first bed tour", Data.TutorialMarkers[2], [Layout.StartBeds[0], Data.TutorialMarkers[2] + 2f * Up]),
-        ("the pill pad tour", Data.TutorialMarkers[3], [Layout.PillDispenser, Layout.SyrupDispenser, Data.TutorialMarkers[3] + 2f * Up]),
-        ("the desk tour", Data.TutorialMarkers[5], [Layout.DeskTrigger, Data.Desk.At, new Vector3(4.9f, 2.4f, -10.6f)]),
+        ("the entrance tour", Data.TutorialMarkers[0].At, [Layout.Spawn, ArrowTop(0)]),
+        ("the waiting place tour", Data.TutorialMarkers[1].At, [Layout.WaitPlace, new Vector3(-10.4f, 0f, -11f), ArrowTop(1)]),
+        ("the first bed tour", Data.TutorialMarkers[2].At, [Layout.StartBeds[0], ArrowTop(2)]),
+        ("the pill pad tour", Data.TutorialMarkers[3].At, [Layout.PillDispenser, Layout.SyrupDispenser, ArrowTop(3)]),
+        ("the desk tour", Data.TutorialMarkers[5].At, [Layout.DeskTrigger, Data.Desk.At, new Vector3(4.9f, 2.4f, -10.6f)]),
     ];
 
     static CameraView LookingFrom(Vector3 target) => LookingFrom(Built(SettingsStore.InMemory()), target);

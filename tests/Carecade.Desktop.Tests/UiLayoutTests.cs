@@ -98,6 +98,81 @@ public sealed class UiLayoutTests
         Assert.Equal(1f, AlphaOf(ui, screenLabel));
     }
 
+    /// <summary>
+    /// Her node stands 1.06 above the floor, facing away from the camera; a tiny label lands on screen where a point of
+    /// the world does. Bare, she is outlined at rest; dressed, from her posed model.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 2.05f, true)]     // on her cap
+    [InlineData(0.4f, 2.05f, false)]  // beside her head, where her shoulders are far below
+    [InlineData(0.46f, 1.1f, true)]   // on her arm
+    [InlineData(0.4f, 0.4f, false)]   // beside her legs
+    [InlineData(0.1f, 0.4f, true)]    // on her legs
+    [InlineData(0f, 2.5f, false)]     // above her cap
+    public void A_label_fades_only_where_it_meets_her_drawn_silhouette(float x, float y, bool faded)
+    {
+        foreach (var dressed in (ReadOnlySpan<bool>)[false, true])
+        {
+            var player = Scene.CreateObject("Player");
+            player.Tag = Game.GameState.LayerNames.PlayerTag;
+            player.Node.Position = new Vector3(0f, 1.06f, 0f);
+            if (dressed) Game.Level.Models.PlayerModel.Dress(player, player.Add(new Animator()));
+            var dot = Add(new UiText { InWorld = true, Size = new Vector2(1f, 1f) }, "Dot");
+            // Moved toward the camera along its sight, so it lands where (x, y, 0) does but in front of her.
+            var camera = CameraView.Default;
+            var target = new Vector3(x, y, 0f);
+            dot.Node.Position = target - Vector3.Normalize(target - camera.Position) * 3f;
+            var ui = new UiScreen();
+
+            ui.Build(Scene, new ScreenSize(540, 960), camera);
+
+            Assert.True((faded ? UiScreen.OverPlayerAlpha : 1f) == AlphaOf(ui, dot), dressed ? "dressed" : "bare");
+            player.Tag = "";
+        }
+    }
+
+    [Fact]
+    public void A_tag_meets_her_only_where_it_is_drawn_and_fades_whole()
+    {
+        var player = Scene.CreateObject("Player");
+        player.Tag = Game.GameState.LayerNames.PlayerTag;
+        player.Node.Position = new Vector3(0f, 1.06f, 0f);
+        var camera = CameraView.Default;
+        var screen = new ScreenSize(540, 960);
+        // The top right corner of her head's outline (y up): the largest x and y of the head's box on screen.
+        var corner = new Vector2(float.MinValue);
+        foreach (var x in (ReadOnlySpan<float>)[-0.26f, 0.26f])
+            foreach (var y in (ReadOnlySpan<float>)[0.47f, 1.065f])
+                foreach (var z in (ReadOnlySpan<float>)[-0.31f, 0.265f])
+                {
+                    Assert.True(camera.WorldToScreen(player.Node.Position + new Vector3(x, y, z), screen, out var p));
+                    corner = Vector2.Max(corner, p);
+                }
+        var at = player.Node.Position - Vector3.Normalize(player.Node.Position - camera.Position) * 3f;
+        Assert.True(camera.WorldToScreen(at, screen, out var origin));
+        var back = Add(new UiImage { InWorld = true, Size = new Vector2(40f, 40f) }, "Tag");
+        back.Node.Position = at;
+        // A caption whose place is far wider than its word.
+        var text = back.Object.Add(new UiText { InWorld = true, Text = "HIRE", FontSize = 20, Size = new Vector2(400f, 36f) });
+        var ui = new UiScreen { TextWidth = (t, scale) => t.Shown.Length * 10f * scale };
+
+        // Above and right of her head, its square corner 4 px into the head's outline on each side.
+        back.Offset = text.Offset = corner + new Vector2(16f, 16f) - origin;
+        back.Roundness = 0f;
+        ui.Build(Scene, screen, camera);
+        Assert.Equal(UiScreen.OverPlayerAlpha, AlphaOf(ui, back));
+        Assert.Equal(UiScreen.OverPlayerAlpha, AlphaOf(ui, text));
+
+        // Round, the same place keeps clear of her; the caption's place still reaches over her, its word does not.
+        back.Roundness = 0.5f;
+        ui.Build(Scene, screen, camera);
+        Assert.Equal(1f, AlphaOf(ui, back));
+        Assert.Equal(1f, AlphaOf(ui, text));
+        ui.TextWidth = null;
+        ui.Build(Scene, screen, camera);
+        Assert.Equal(UiScreen.OverPlayerAlpha, AlphaOf(ui, text));
+    }
+
     static float AlphaOf(UiScreen ui, UiElement element)
     {
         foreach (var entry in ui.Entries)

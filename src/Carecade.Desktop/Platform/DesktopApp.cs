@@ -116,8 +116,10 @@ public sealed class DesktopApp : IDisposable
         SetWindowMinSize(1, 1);
         SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
+        _input.OpenClickCounter();
         _renderer = new SceneRenderer();
         _uiRenderer = new UiRenderer();
+        _ui.TextWidth = _uiRenderer.TextWidth;
         _audio = new AudioPlayer();
         _audio.Start();
         _audio.Register(Scene);
@@ -277,6 +279,7 @@ public sealed class DesktopApp : IDisposable
         if (!_open) return;
         _open = false;
         _rumble.Dispose();
+        _input.Dispose();
         _audio?.Dispose();
         _uiRenderer?.Dispose();
         _renderer?.Dispose();

@@ -44,6 +44,15 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
+    /// <summary>How wide a label's text is drawn at a UI scale, in pixels.</summary>
+    public float TextWidth(UiText text, float scale)
+    {
+        var size = text.FontSize * scale;
+        if (string.IsNullOrEmpty(text.Shown) || !(size >= 1f)) return 0f;
+        var font = text.Bold ? _fonts.Bold : _fonts.Regular;
+        return MeasureTextEx(font, text.Shown, size, _fonts.Spacing(size)).X;
+    }
+
     void DrawLabel(UiText text, Rectangle rect, float scale, float alpha)
     {
         if (string.IsNullOrEmpty(text.Shown) || text.Color.A <= 0f) return;

@@ -35,6 +35,10 @@ internal sealed class NavCrowd
     Vector2[] _end = [];
     float[] _endDistance = [];
     bool[] _restingBefore = [];
+    // Each agent's radius and whether it has somewhere to go, beside its position: the pass over neighbours reads
+    // them for every pair, and reading them off the agents themselves misses the cache at a thousand agents.
+    float[] _radius = [];
+    bool[] _hasDestination = [];
     bool[] _restingNow = [];
     bool[] _atEnd = [];
     bool[] _offPath = [];
@@ -42,7 +46,6 @@ internal sealed class NavCrowd
     Vector2[] _heading = [];
     float[] _speed = [];
     int[] _next = [];
-    int[] _near = [];
     readonly NavNeighbourGrid _neighbours = new();
     bool _gridThisStep;
 
@@ -106,6 +109,8 @@ internal sealed class NavCrowd
         _end[i] = agent.HasDestination ? NavigationWorld.Flat2(agent.PathEnd) : p;
         _endDistance[i] = Vector2.Distance(p, _end[i]);
         _restingBefore[i] = agent.Resting || !agent.HasDestination;
+        _radius[i] = agent.Radius;
+        _hasDestination[i] = agent.HasDestination;
     }
 
     void Decide(int i, float dt)
@@ -134,20 +139,22 @@ internal sealed class NavCrowd
         var brakes = 0;
         var solids = 0;
         var push = Vector2.Zero;
-        var near = _gridThisStep ? _neighbours.Near(i, _near) : -1;
-        var count = near >= 0 ? near : _live.Count;
+        var radius = _radius[i];
+        var hasDestination = _hasDestination[i];
+        ReadOnlySpan<int> near = default;
+        var nearOnly = _gridThisStep && _neighbours.TryNear(i, out near);
+        var count = nearOnly ? near.Length : _live.Count;
         for (var k = 0; k < count; k++)
         {
-            var j = near >= 0 ? _near[k] : k;
+            var j = nearOnly ? near[k] : k;
             if (j == i) continue;
-            var other = _live[j];
             var d = _pos[j] - p;
-            var reach = agent.Radius + other.Radius;
+            var reach = radius + _radius[j];
             var distance = d.Length();
             if (distance >= reach + lookahead) continue;
             var u = distance > 1e-6f ? d / distance : ApartDirection(i, j);
             // Solid: a sharer of this agent's end that is at rest, or nearer that end (ties go by order).
-            var solid = walking && other.HasDestination && agent.HasDestination
+            var solid = walking && hasDestination && _hasDestination[j]
                 && Vector2.Distance(_end[i], _end[j]) <= reach
                 && (_restingBefore[j] || _endDistance[j] < _endDistance[i] || (_endDistance[j] == _endDistance[i] && j < i));
             if (solid)
@@ -263,7 +270,7 @@ internal sealed class NavCrowd
             for (var k = 0; k < solids; k++)
             {
                 var j = _solidAgent[k];
-                var allowed = MathF.Min(agent.Radius + _live[j].Radius, Vector2.Distance(p, _pos[j]));
+                var allowed = MathF.Min(_radius[i] + _radius[j], Vector2.Distance(p, _pos[j]));
                 var d = q - _pos[j];
                 var distance = d.Length();
                 if (distance >= allowed - 1e-4f || distance < 1e-6f) continue;
@@ -438,7 +445,7 @@ internal sealed class NavCrowd
     /// <summary>Whether going round the touching agent j can bring agent i nearer its end than it is now.</summary>
     bool SlideBringsCloser(int i, int j)
     {
-        var reach = _live[i].Radius + _live[j].Radius;
+        var reach = _radius[i] + _radius[j];
         var mine = Vector2.Distance(_pos[i], _end[i]);
         var theirs = Vector2.Distance(_pos[j], _end[i]);
         return MathF.Abs(theirs - reach) < mine - 0.1f;
@@ -469,6 +476,8 @@ internal sealed class NavCrowd
         _end = new Vector2[size];
         _endDistance = new float[size];
         _restingBefore = new bool[size];
+        _radius = new float[size];
+        _hasDestination = new bool[size];
         _restingNow = new bool[size];
         _atEnd = new bool[size];
         _offPath = new bool[size];
@@ -476,6 +485,5 @@ internal sealed class NavCrowd
         _heading = new Vector2[size];
         _speed = new float[size];
         _next = new int[size];
-        _near = new int[size];
     }
 }

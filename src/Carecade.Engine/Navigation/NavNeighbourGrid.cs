@@ -22,6 +22,12 @@ internal sealed class NavNeighbourGrid
     float _inverseCell;
     int _width;
     int _depth;
+    int[] _lists = [];      // the neighbour lists of the cells asked about this step, one after another
+    int _listsUsed;
+    int[] _listStart = [];
+    int[] _listCount = [];
+    int[] _listStamp = [];
+    int _stamp;
 
     /// <summary>Sorts the agents into cells no narrower than <paramref name="reach"/>.</summary>
     public void Build(ReadOnlySpan<Vector2> positions, float reach)
@@ -59,6 +65,15 @@ internal sealed class NavNeighbourGrid
         var cells = _width * _depth;
         if (_cellStart.Length < cells + 1) _cellStart = new int[Math.Max(cells + 1, _cellStart.Length * 2)];
         Array.Clear(_cellStart, 0, cells + 1);
+        if (_listStamp.Length < cells)
+        {
+            var size = Math.Max(cells, _listStamp.Length * 2);
+            _listStart = new int[size];
+            _listCount = new int[size];
+            _listStamp = new int[size];
+        }
+        _stamp++;
+        _listsUsed = 0;
 
         _adriftCount = 0;
         for (var i = 0; i < n; i++)
@@ -88,27 +103,49 @@ internal sealed class NavNeighbourGrid
     }
 
     /// <summary>
-    /// Fills <paramref name="found"/> with every agent that may lie within reach of agent <paramref name="i"/>
-    /// (itself included), in ascending order; returns the count. An agent off the finite plane gets -1: it must
-    /// look at everyone.
+    /// Every agent that may lie within reach of agent <paramref name="i"/> (itself included), in ascending order.
+    /// False for an agent off the finite plane: it must look at everyone. Agents in one cell share one list, sorted
+    /// once a step.
     /// </summary>
-    public int Near(int i, int[] found)
+    public bool TryNear(int i, out ReadOnlySpan<int> near)
     {
         var c = _cellOf[i];
-        if (c < 0) return -1;
+        if (c < 0)
+        {
+            near = default;
+            return false;
+        }
+        if (_listStamp[c] != _stamp) FillList(c);
+        near = new ReadOnlySpan<int>(_lists, _listStart[c], _listCount[c]);
+        return true;
+    }
+
+    void FillList(int c)
+    {
         var cx = c % _width;
         var cz = c / _width;
         var count = 0;
+        for (var z = Math.Max(0, cz - 1); z <= Math.Min(_depth - 1, cz + 1); z++)
+            for (var x = Math.Max(0, cx - 1); x <= Math.Min(_width - 1, cx + 1); x++)
+                count += _cellStart[z * _width + x + 1] - _cellStart[z * _width + x];
+        count += _adriftCount;
+        if (_listsUsed + count > _lists.Length) Array.Resize(ref _lists, Math.Max(_listsUsed + count, _lists.Length * 2));
+
+        var start = _listsUsed;
+        var k = start;
         for (var z = Math.Max(0, cz - 1); z <= Math.Min(_depth - 1, cz + 1); z++)
         {
             for (var x = Math.Max(0, cx - 1); x <= Math.Min(_width - 1, cx + 1); x++)
             {
                 var cell = z * _width + x;
-                for (var k = _cellStart[cell]; k < _cellStart[cell + 1]; k++) found[count++] = _order[k];
+                for (var o = _cellStart[cell]; o < _cellStart[cell + 1]; o++) _lists[k++] = _order[o];
             }
         }
-        for (var k = 0; k < _adriftCount; k++) found[count++] = _adrift[k];
-        Array.Sort(found, 0, count);
-        return count;
+        for (var a = 0; a < _adriftCount; a++) _lists[k++] = _adrift[a];
+        Array.Sort(_lists, start, count);
+        _listsUsed += count;
+        _listStart[c] = start;
+        _listCount[c] = count;
+        _listStamp[c] = _stamp;
     }
 }

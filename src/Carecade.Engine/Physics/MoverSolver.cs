@@ -7,7 +7,14 @@ namespace Carecade.Engine;
 /// above); obstacles are the solid colliders of other objects whose height range meets the capsule's: spheres and
 /// capsules as circles, boxes as their convex footprint. A move first pushes the character out of anything it
 /// stands inside (the shortest way), then sweeps the circle along the offset, stopping at the first touch and
-/// sliding along the surface with what is left. The sweep is continuous, so no speed carries it through a wall.
+/// sliding along the surface with what is left, up to <see cref="MaxSlides"/> surfaces a move. A slide that would
+/// run into a surface met earlier in the same move follows the crease of the two instead, and stops where there is
+/// none. The sweep is continuous, so no speed carries it through a wall.
+/// <para>
+/// A wall is slid along with what the move has along it. Small things (a bed, a cabinet's side, a pot, the end of a
+/// wall) are slid round: the slide keeps the move's length unless it meets them nearly head on, so the character
+/// goes past furniture instead of creeping along a side it meets at a steep angle.
+/// </para>
 /// </summary>
 internal sealed class MoverSolver(PhysicsWorld world)
 {
@@ -16,6 +23,16 @@ internal sealed class MoverSolver(PhysicsWorld world)
     const float Skin = 1e-4f;     // contact tolerance, metres
     const float Margin = 0.05f;   // extra reach of the candidate gather
 
+    /// <summary>Faces up to this long, corners, and round shapes up to this wide are slid round (metres).</summary>
+    internal const float SlideRoundSize = 3f;
+
+    /// <summary>
+    /// A slide round keeps this many times the projected share of the move, up to all of it: met at more than
+    /// about 15° off head on, a small thing costs no speed; head on, it still stops the character.
+    /// </summary>
+    internal const float SlideRoundGain = 4f;
+
+    readonly Vector2[] _planes = new Vector2[MaxSlides];
     readonly List<Collider> _candidates = [];
     readonly List<Collider> _obstacles = [];
     CharacterMover _mover = null!;
@@ -39,22 +56,19 @@ internal sealed class MoverSolver(PhysicsWorld world)
 
         // A slide turns the path but never lengthens it, so everything it can reach lies within |move| of p.
         CollectObstacles(p, r + move.Length());
-        var hadContact = false;
-        var lastNormal = Vector2.Zero;
+        var planes = 0;
         for (var slide = 0; slide < MaxSlides && move.LengthSquared() > 1e-12f; slide++)
         {
-            if (!FirstHit(p, move, r, out var t, out var n))
+            if (!FirstHit(p, move, r, out var t, out var n, out var round))
             {
                 p += move;
                 break;
             }
             p += move * t;
-            move *= 1f - t;
-            move -= n * Vector2.Dot(move, n); // what is left, along the surface
-            // Sliding back into the previous surface means a corner: stop there.
-            if (hadContact && Vector2.Dot(move, lastNormal) < -1e-6f) break;
-            hadContact = true;
-            lastNormal = n;
+            var left = move * (1f - t);
+            _planes[planes++] = n;
+            move = Slide(left, n, round);
+            if (IntoAny(move, planes - 1)) move = Crease(left, planes);
         }
         PushOut(ref p, r);
 
@@ -108,11 +122,52 @@ internal sealed class MoverSolver(PhysicsWorld world)
         }
     }
 
-    /// <summary>The earliest touch along the move, as a fraction of it, with the surface normal there.</summary>
-    bool FirstHit(Vector2 p, Vector2 move, float r, out float t, out Vector2 normal)
+    /// <summary>What is left of a move after it meets a surface: along the surface, kept whole when sliding round.</summary>
+    static Vector2 Slide(Vector2 left, Vector2 normal, bool round)
+    {
+        var along = left - normal * Vector2.Dot(left, normal);
+        if (!round) return along;
+        var length = left.Length();
+        var alongLength = along.Length();
+        if (alongLength <= 1e-6f * length) return Vector2.Zero;
+        var keep = MathF.Min(1f, SlideRoundGain * alongLength / length);
+        return along * (keep * length / alongLength);
+    }
+
+    /// <summary>Whether the move runs into one of the first <paramref name="count"/> surfaces of this move.</summary>
+    bool IntoAny(Vector2 move, int count)
+    {
+        for (var i = 0; i < count; i++)
+            if (Vector2.Dot(move, _planes[i]) < -1e-6f * move.Length()) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Two or more surfaces at once: on the floor plane their crease is a point, so the move goes on along the one
+    /// surface that leads out of all the others (the plain slide, never the round one), or stops in the corner.
+    /// </summary>
+    Vector2 Crease(Vector2 left, int planes)
+    {
+        var best = Vector2.Zero;
+        for (var i = 0; i < planes; i++)
+        {
+            var n = _planes[i];
+            var along = left - n * Vector2.Dot(left, n);
+            if (along.LengthSquared() <= best.LengthSquared() || IntoAny(along, planes)) continue;
+            best = along;
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// The earliest touch along the move, as a fraction of it, with the surface normal there and whether that surface
+    /// is slid round.
+    /// </summary>
+    bool FirstHit(Vector2 p, Vector2 move, float r, out float t, out Vector2 normal, out bool round)
     {
         t = float.MaxValue;
         normal = Vector2.Zero;
+        Collider? hit = null;
         var approach = -1e-7f * move.Length();
         for (var i = 0; i < _obstacles.Count; i++)
         {
@@ -125,6 +180,7 @@ internal sealed class MoverSolver(PhysicsWorld world)
                 {
                     t = 0f;
                     normal = n;
+                    hit = c;
                 }
                 continue;
             }
@@ -132,9 +188,27 @@ internal sealed class MoverSolver(PhysicsWorld world)
             {
                 t = ti;
                 normal = ni;
+                hit = c;
             }
         }
+        round = hit is not null && IsSmall(hit, normal);
         return t <= 1f;
+    }
+
+    /// <summary>Whether the surface met with this normal is small: a short face, a corner, or a small round shape.</summary>
+    static bool IsSmall(Collider c, Vector2 normal)
+    {
+        if (c is not BoxCollider box) return 2f * c.Shape.Radius <= SlideRoundSize;
+        var v = box.Footprint;
+        var count = box.FootprintCount;
+        for (var i = 0; i < count; i++)
+        {
+            var a = v[i];
+            var b = v[(i + 1) % count];
+            var n = EdgeNormal(a, b);
+            if (n != Vector2.Zero && Vector2.Dot(n, normal) > 0.9999f) return Vector2.Distance(a, b) <= SlideRoundSize;
+        }
+        return true; // met at a corner
     }
 
     // ── shapes on the floor plane ───────────────────────────────────────────────────────────

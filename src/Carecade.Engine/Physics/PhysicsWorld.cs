@@ -143,9 +143,13 @@ public sealed class PhysicsWorld
     void MarkSubtree(Node node)
     {
         if (node.CollidersBelow == 0) return;
-        var components = node.Object.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is Collider c) MarkDirty(c);
+        if (node.CollidersHere > 0)
+        {
+            var components = node.Object.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Collider c) MarkDirty(c);
+        }
+        if (node.CollidersBelow == node.CollidersHere) return;
         var children = node.Children;
         for (var i = 0; i < children.Count; i++) MarkSubtree(children[i]);
     }
@@ -269,6 +273,9 @@ public sealed class PhysicsWorld
             var t = _triggers[i];
             if (!t.Shape.Valid || !t.IsLive) continue;
             var body = t.HasBody;
+            // A pair no behaviour listens to is not kept (two patients brushing past each other); a listener added
+            // later to an object inside a trigger hears an Enter at its first step.
+            var listened = t.Object.TriggerHooks != 0;
             _stepCandidates.Clear();
             ref readonly var b = ref t.Shape;
             // Without a body of its own, a trigger can only meet colliders on bodies: look in their grid alone.
@@ -280,6 +287,7 @@ public sealed class PhysicsWorld
                 if (o == t || !ShapeOverlap.BoundsOverlap(in t.Shape, in o.Shape) || o.Object == t.Object || !o.IsLive) continue;
                 if (o.IsTrigger && o.Order < t.Order) continue; // two triggers: the pair is found from the earlier one
                 if (!body && !o.HasBody) continue;
+                if (!listened && o.Object.TriggerHooks == 0) continue;
                 if (!ShapeOverlap.Test(in t.Shape, in o.Shape)) continue;
                 if (hits == _stepHits.Length) Array.Resize(ref _stepHits, hits * 2);
                 _stepHits[hits++] = o;
@@ -347,11 +355,18 @@ public sealed class PhysicsWorld
     /// <summary>Calls the hook on every behaviour of the object, enabled or not; false once the contact breaks.</summary>
     static bool Tell(TriggerEventKind kind, in TriggerContact contact, SceneObject obj, Collider other)
     {
+        var hook = kind switch
+        {
+            TriggerEventKind.Enter => HookMask.TriggerEnter,
+            TriggerEventKind.Stay => HookMask.TriggerStay,
+            _ => HookMask.TriggerExit,
+        };
+        if ((obj.TriggerHooks & hook) == 0) return contact.Unbroken;
         var components = obj.Components;
         var count = components.Count; // behaviours added by a callback join from the next step
         for (var i = 0; i < count; i++)
         {
-            if (components[i] is not Behaviour { Created: true } b || (b.Hooks & HookMask.Trigger) == 0) continue;
+            if (components[i] is not Behaviour { Created: true } b || (b.Hooks & hook) == 0) continue;
             if (!contact.Unbroken) return false;
             switch (kind)
             {

@@ -8,6 +8,9 @@ internal enum HookMask
     PhysicsStep = 1,
     Frame = 2,
     LateFrame = 4,
-    Trigger = 8,
+    TriggerEnter = 8,
     Pause = 16,
+    TriggerStay = 32,
+    TriggerExit = 64,
+    Trigger = TriggerEnter | TriggerStay | TriggerExit,
 }

@@ -16,9 +16,9 @@ internal static class HookScanner
         if (Overrides(type, nameof(Behaviour.OnPhysicsStep))) mask |= HookMask.PhysicsStep;
         if (Overrides(type, nameof(Behaviour.OnFrame))) mask |= HookMask.Frame;
         if (Overrides(type, nameof(Behaviour.OnLateFrame))) mask |= HookMask.LateFrame;
-        if (Overrides(type, nameof(Behaviour.OnTriggerEnter), typeof(Collider))
-            || Overrides(type, nameof(Behaviour.OnTriggerStay), typeof(Collider))
-            || Overrides(type, nameof(Behaviour.OnTriggerExit), typeof(Collider))) mask |= HookMask.Trigger;
+        if (Overrides(type, nameof(Behaviour.OnTriggerEnter), typeof(Collider))) mask |= HookMask.TriggerEnter;
+        if (Overrides(type, nameof(Behaviour.OnTriggerStay), typeof(Collider))) mask |= HookMask.TriggerStay;
+        if (Overrides(type, nameof(Behaviour.OnTriggerExit), typeof(Collider))) mask |= HookMask.TriggerExit;
         if (Overrides(type, nameof(Behaviour.OnApplicationPause), typeof(bool))) mask |= HookMask.Pause;
         return mask;
     }

@@ -26,9 +26,17 @@ public static class MathX
     public static Quaternion FromEuler(float x, float y, float z)
     {
         // Whole turns come off first: a spinner's angle grows without end, and radians of a large angle lose digits.
-        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (x % 360f) * Deg2Rad);
-        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (y % 360f) * Deg2Rad);
-        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (z % 360f) * Deg2Rad);
+        x %= 360f;
+        y %= 360f;
+        z %= 360f;
+        // A turn about one axis (a limb swinging, a spinner): the products with the other two, which are no turn,
+        // would give the same numbers.
+        if (y == 0f && z == 0f) return Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg2Rad));
+        if (x == 0f && z == 0f) return Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Deg2Rad));
+        if (x == 0f && y == 0f) return Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg2Rad));
+        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg2Rad);
+        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Deg2Rad);
+        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg2Rad);
         return Quaternion.Normalize(qy * qx * qz);
     }
 

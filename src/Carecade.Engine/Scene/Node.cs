@@ -22,8 +22,17 @@ public sealed class Node
     /// </summary>
     internal int CollidersBelow { get; private set; }
 
-    /// <summary>Adds to this node's count of colliders below and to every ancestor's.</summary>
+    /// <summary>Colliders registered with physics on this node's own object.</summary>
+    internal int CollidersHere { get; private set; }
+
+    /// <summary>Adds to this node's counts of colliders here and below, and to every ancestor's count below.</summary>
     internal void CountColliders(int delta)
+    {
+        CollidersHere += delta;
+        AddCollidersBelow(delta);
+    }
+
+    void AddCollidersBelow(int delta)
     {
         for (var n = this; n is not null; n = n._parent) n.CollidersBelow += delta;
     }
@@ -158,10 +167,10 @@ public sealed class Node
         var worldRot = Rotation;
         var worldScale = LossyScale;
         _parent?._children.Remove(this);
-        _parent?.CountColliders(-CollidersBelow);
+        _parent?.AddCollidersBelow(-CollidersBelow);
         _parent = parent;
         parent?._children.Add(this);
-        parent?.CountColliders(CollidersBelow);
+        parent?.AddCollidersBelow(CollidersBelow);
         if (keepWorldPose)
         {
             var parentScale = parent?.LossyScale ?? Vector3.One;
@@ -201,13 +210,13 @@ public sealed class Node
     {
         _parent = parent;
         parent._children.Add(this);
-        parent.CountColliders(CollidersBelow);
+        parent.AddCollidersBelow(CollidersBelow);
     }
 
     internal void DetachFromParentForRemoval()
     {
         _parent?._children.Remove(this);
-        _parent?.CountColliders(-CollidersBelow);
+        _parent?.AddCollidersBelow(-CollidersBelow);
         _parent = null;
     }
 

@@ -25,6 +25,7 @@ public sealed partial class Scene
     readonly List<Behaviour> _startBatch = [];
     readonly Queue<string> _logLines = new();
     int _buildDepth;
+    int _removedInList;
     bool _inFrame;
 
     static readonly Predicate<SceneObject> IsRemovedPredicate = o => o.IsRemoved;
@@ -57,7 +58,14 @@ public sealed partial class Scene
     internal RoutineRunner Routines { get; }
 
     /// <summary>Every object not yet removed, in creation order (inactive ones included).</summary>
-    public IReadOnlyList<SceneObject> Objects => _objects;
+    public IReadOnlyList<SceneObject> Objects
+    {
+        get
+        {
+            if (_removedInList > 0) CompactObjects();
+            return _objects;
+        }
+    }
 
     /// <summary>Every draw offset on an object not yet removed, so the renderer need not look through all objects.</summary>
     public IReadOnlyList<DrawOffset> DrawOffsets => _drawOffsets;
@@ -292,7 +300,18 @@ public sealed partial class Scene
         // Hooks called here may destroy more; those join the queue and go in the same frame.
         for (var i = 0; i < _destroyQueue.Count; i++) RemoveTree(_destroyQueue[i]);
         _destroyQueue.Clear();
+        // Removed objects leave the list in batches: filtering 50,000 objects for the few dozen a crowd loses each
+        // frame would cost more than the frame's own work. Until then they are skipped (never active again), and
+        // reading Objects compacts first, so what it shows is exact.
+        if (_removedInList > MinimumCompaction && _removedInList * 8 > _objects.Count) CompactObjects();
+    }
+
+    const int MinimumCompaction = 64;
+
+    void CompactObjects()
+    {
         _objects.RemoveAll(IsRemovedPredicate);
+        _removedInList = 0;
     }
 
     /// <summary>Removes an object and what is under it now: the whole tree is disabled, then destroyed, top down.</summary>
@@ -318,6 +337,7 @@ public sealed partial class Scene
             var obj = _removal[n];
             obj.IsDestroyed = true;
             obj.IsRemoved = true;
+            _removedInList++;
             obj.SetActiveInHierarchy(false);
             var components = obj.Components;
             for (var i = 0; i < components.Count; i++) components[i].OnRemovedFromScene();
@@ -395,6 +415,7 @@ public sealed partial class Scene
     {
         b.Created = true;
         b.Hooks = HookScanner.For(b.GetType());
+        b.Object.TriggerHooks |= b.Hooks & HookMask.Trigger;
         b.OnCreate();
         RefreshLive(b);
     }

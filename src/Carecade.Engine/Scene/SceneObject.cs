@@ -29,6 +29,15 @@ public sealed class SceneObject
     /// <summary>The object has been through its first activation (its behaviours got <c>OnCreate</c>).</summary>
     internal bool Awakened { get; set; }
 
+    /// <summary>
+    /// The trigger hooks overridden by any of its created behaviours, so a contact between two patients, which no
+    /// behaviour of theirs listens to, is not told to each of their components.
+    /// </summary>
+    internal HookMask TriggerHooks { get; set; }
+
+    /// <summary>Routines started by its behaviours and not yet stopped or finished.</summary>
+    internal int RunningRoutines { get; set; }
+
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy && !IsRemoved;
     public IReadOnlyList<Component> Components => _components;

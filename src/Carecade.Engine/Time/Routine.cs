@@ -10,16 +10,27 @@ public sealed class Routine
     internal long ResumeFrame;
     internal bool WaitsForTime;
 
-    internal Routine(Behaviour owner, IEnumerator steps)
+    internal Routine(Behaviour owner, IEnumerator steps) : this(owner, steps, running: true)
+    {
+    }
+
+    Routine(Behaviour owner, IEnumerator steps, bool running)
     {
         Owner = owner;
         Steps = steps;
+        IsRunning = running;
+        if (running) owner.Object.RunningRoutines++;
     }
 
     public Behaviour Owner { get; }
-    public bool IsRunning { get; private set; } = true;
+    public bool IsRunning { get; private set; }
 
-    public void Stop() => IsRunning = false;
+    public void Stop()
+    {
+        if (!IsRunning) return;
+        IsRunning = false;
+        Owner.Object.RunningRoutines--;
+    }
 
-    internal static Routine Dead(Behaviour owner) => new(owner, Enumerable.Empty<object>().GetEnumerator()) { IsRunning = false };
+    internal static Routine Dead(Behaviour owner) => new(owner, Enumerable.Empty<object>().GetEnumerator(), running: false);
 }

@@ -42,6 +42,8 @@ internal sealed class RoutineRunner(Scene scene)
     /// <summary>Stops the routines of every behaviour on an object that has gone inactive or been destroyed.</summary>
     public void StopAllOn(SceneObject obj)
     {
+        // Most objects of a leaving patient's tree run none: no pass over every routine of the scene for them.
+        if (obj.RunningRoutines == 0) return;
         foreach (var r in _routines)
             if (r.Owner.Object == obj) r.Stop();
     }

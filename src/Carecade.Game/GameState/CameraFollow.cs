@@ -25,6 +25,9 @@ public sealed class CameraFollow : Behaviour
     internal const float Glide = 0.03f;
 
     internal static readonly Vector3 PlayerStartOffset = new(0, 15, -15);
+
+    // Counts the tours, so a return knows whether a newer tour has started since its own.
+    int _tours;
     internal static readonly Vector3 MarkerStartOffset = new(0, 30, -20);
 
     protected override void OnCreate() => Instance = this;
@@ -70,7 +73,8 @@ public sealed class CameraFollow : Behaviour
             HideAllMarkers();
             node.Object.SetActive(true);
             Target = node;
-            if (step > 0) StartRoutine(ReturnToPlayer());
+            _tours++;
+            if (step > 0) StartRoutine(ReturnToPlayer(_tours));
             return;
         }
 
@@ -85,15 +89,18 @@ public sealed class CameraFollow : Behaviour
         foreach (var marker in TourMarkers) marker.Object.SetActive(false);
     }
 
-    // Never stopped: a newer tour does not cancel an older return, which may bring the camera back early.
-    IEnumerator ReturnToPlayer()
+    // A return belongs to its tour: once a newer tour has started, the newer one's return brings the camera back, so
+    // a tour that begins soon after another still travels all the way to its marker and stays there its full wait.
+    IEnumerator ReturnToPlayer(int tour)
     {
         yield return Wait.Seconds(Tutorial.Step(Settings) == 5 ? 3f : 2.2f);
+        if (tour != _tours) yield break;
 
         Target = PlayerTarget;
         if (GameManager.Instance is { } game) game.Player.CharacterMover.Enabled = true;
 
         yield return Wait.Seconds(2f);
+        if (tour != _tours) yield break;
 
         var step = Tutorial.Step(Settings);
         if (step <= 5) SmoothSpeed = FollowTutorial;

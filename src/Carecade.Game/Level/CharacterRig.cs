@@ -45,6 +45,7 @@ public sealed class CharacterRig : Behaviour
     public float OverheadOverBody = 0.75f;
 
     float _phase;
+    int _stillPose = -1;
     NavAgent? _agent;
 
     protected override void OnStart() => _agent = GetComponent<NavAgent>();
@@ -60,6 +61,12 @@ public sealed class CharacterRig : Behaviour
 
         if (walking && !lying) _phase += Time.DeltaTime * 11f;
         else _phase = 0f;
+
+        // A character at rest holds one of a few poses; once it is in one, posing it again would write the same
+        // values (most of a crowd stands in line or lies in bed).
+        var stillPose = walking && !lying ? -1 : (lying ? 1 : 0) | (carrying ? 2 : 0) | (carried ? 4 : 0);
+        if (stillPose >= 0 && stillPose == _stillPose) return;
+        _stillPose = stillPose;
         var swing = MathF.Sin(_phase) * 38f;
 
         Body.LocalPosition = lying ? new Vector3(0, LieLift - drop, LieCentre) : Vector3.Zero;

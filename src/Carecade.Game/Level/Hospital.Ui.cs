@@ -68,10 +68,10 @@ public static partial class Hospital
             Label(panel, "Title", menu.Title, "SETTINGS", order: MenuOrder + 1, bold: true);
             // The toggles' handlers reach the panel, which is built right after them with their icons.
             SettingsPanel manager = null!;
-            var soundIcon = Toggle(panel, "Sound", menu.Sound, () => manager.Toggle("SOUND"));
-            var musicIcon = Toggle(panel, "Music", menu.Music, () => manager.Toggle("MUSIC"));
-            var vibrationIcon = Toggle(panel, "Vibration", menu.Vibration, () => manager.Toggle("VIBRATE"));
-            var motionIcon = Toggle(panel, "Less motion", menu.Motion, () => manager.Toggle("MOTION"));
+            var (soundIcon, soundSwitch) = Toggle(panel, "Sound", menu.Sound, () => manager.Toggle("SOUND"));
+            var (musicIcon, musicSwitch) = Toggle(panel, "Music", menu.Music, () => manager.Toggle("MUSIC"));
+            var (vibrationIcon, vibrationSwitch) = Toggle(panel, "Vibration", menu.Vibration, () => manager.Toggle("VIBRATE"));
+            var (motionIcon, motionSwitch) = Toggle(panel, "Less motion", menu.Motion, () => manager.Toggle("MOTION"));
             manager = panel.Add(new SettingsPanel
             {
                 SoundIcon = soundIcon,
@@ -86,6 +86,10 @@ public static partial class Hospital
                 MotionIcon = motionIcon,
                 MotionReducedSprite = Sprites.MotionReduced,
                 MotionFullSprite = Sprites.MotionFull,
+                SoundSwitch = soundSwitch,
+                MusicSwitch = musicSwitch,
+                VibrationSwitch = vibrationSwitch,
+                MotionSwitch = motionSwitch,
             });
 
             // The panel's own start applies the stored settings, so it is built shown and folded away after
@@ -97,19 +101,22 @@ public static partial class Hospital
             Panel(hud, "Gear", menu.Gear, Color.White, Sprites.Gear, order: HudOrder + 7);
         }
 
-        static UiRawImage Toggle(SceneObject panel, string caption, SettingsToggleUi place, Action onClick)
+        /// <summary>A toggle button with its caption, its icon and, at its right end, a switch that says ON or OFF.</summary>
+        static (UiRawImage Icon, ToggleSwitch Switch) Toggle(SceneObject panel, string caption, SettingsToggleUi place, Action onClick)
         {
             var button = place.Button;
             Button(panel, caption + "Toggle", button.Anchor, button.Offset, button.Size, Accent, "", onClick, order: MenuOrder + 2);
             Label(panel, caption + "Label", place.Label, caption, Color.White, TextAlign.Left, order: MenuOrder + 4, bold: true);
-            var icon = panel.AddChild(caption + "Icon");
-            return icon.Add(new UiRawImage
+            var icon = panel.AddChild(caption + "Icon").Add(new UiRawImage
             {
                 Anchor = place.Icon.Anchor,
                 Offset = place.Icon.Offset,
                 Size = place.Icon.Size,
                 Order = MenuOrder + 4,
             });
+            var back = Pill(panel, caption + "Switch", place.State, Good, MenuOrder + 3);
+            var state = Label(panel, caption + "State", place.State, ToggleSwitch.OnText, Color.White, order: MenuOrder + 4, bold: true);
+            return (icon, new ToggleSwitch(back, state, Good, Muted));
         }
 
         void BuildSound() => _pieces.SoundPlayer();

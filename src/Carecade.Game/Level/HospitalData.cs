@@ -13,7 +13,7 @@ public sealed record HospitalData(
     CameraSetup Camera,
     Vector3 PlayerStart,
     PatientPlaces Places,
-    IReadOnlyList<Vector3> TutorialMarkers,
+    IReadOnlyList<TutorialMarker> TutorialMarkers,
     IReadOnlyList<AreaLayout> Areas,
     FloorPlane Porch,
     FloorPlane Lawn,
@@ -127,6 +127,13 @@ public sealed record DeskLayout(Vector3 At, Vector3 Trigger, Vector3 Cashier, IR
 public sealed record DispenserPlacement(string Name, TreatmentType Treatment, Vector3 At, Vector3 Cabinet);
 
 public sealed record ShopPadPlacement(string Name, ShopPadKind Opens, Vector3 At, string Caption);
+
+/// <summary>
+/// A tutorial step's marker: the floor point the camera's tour looks at and the ring lies on, where the arrow rests
+/// from it (over it, clear of what stands there and of its labels, or set off to one side and aimed at it) and the
+/// ring's width on the floor.
+/// </summary>
+public sealed record TutorialMarker(Vector3 At, Vector3 Arrow, float RingSize);
 
 /// <summary>A bed purchase spot; its id names the bed in saved progress.</summary>
 public sealed record BedSpot(int Id, Vector3 At, int Price);

@@ -102,12 +102,19 @@ static class HospitalDataReader
     }
 
     /// <summary>One marker for each tutorial step; the camera tour visits them by step.</summary>
-    static IReadOnlyList<Vector3> Markers(DataEntry tutorial)
+    static IReadOnlyList<TutorialMarker> Markers(DataEntry tutorial)
     {
-        var markers = tutorial.Vectors("markers");
+        var markers = tutorial.List("markers", m => new TutorialMarker(m.Vector3("at"), Arrow(m), m.Positive("ring")));
         if (markers.Count != Tutorial.Finished)
-            throw tutorial.Fail("markers", $"expected {Tutorial.Finished} positions, one for each tutorial step, got {markers.Count}");
+            throw tutorial.Fail("markers", $"expected {Tutorial.Finished} markers, one for each tutorial step, got {markers.Count}");
         return markers;
+    }
+
+    static Vector3 Arrow(DataEntry marker)
+    {
+        var arrow = marker.Vector3("arrow");
+        if (arrow.Y <= 0) throw marker.Fail("arrow", Invariant($"the arrow must rest above the floor, got a height of {arrow.Y}"));
+        return arrow;
     }
 
     static AreaLayout Area(string key, DataEntry a) => new(

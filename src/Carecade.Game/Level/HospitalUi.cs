@@ -38,7 +38,8 @@ public sealed record SettingsMenuUi(
     SettingsToggleUi Vibration,
     SettingsToggleUi Motion);
 
-public sealed record SettingsToggleUi(UiPlace Button, UiTextPlace Label, UiPlace Icon);
+/// <summary>A toggle: its button, caption and icon, and the switch that says ON or OFF.</summary>
+public sealed record SettingsToggleUi(UiPlace Button, UiTextPlace Label, UiPlace Icon, UiTextPlace State);
 
 /// <summary>The upgrade panel: its rows are the carry stack, the speed and the fill time, in that order.</summary>
 public sealed record UpgradePanelUi(UiPlace Back, UiTextPlace Title, IReadOnlyList<UpgradeRowUi> Rows);

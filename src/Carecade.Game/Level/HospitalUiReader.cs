@@ -46,7 +46,8 @@ static class HospitalUiReader
     }
 
     static SettingsToggleUi Toggle(DataEntry settings, string key) =>
-        settings.Object(key, t => new SettingsToggleUi(Place(t, "button"), TextPlace(t, "label"), Place(t, "icon")));
+        settings.Object(key, t => new SettingsToggleUi(Place(t, "button"), TextPlace(t, "label"), Place(t, "icon"),
+            TextPlace(t, "state")));
 
     static UiPlace Place(DataEntry e, string key) =>
         e.Object(key, p => new UiPlace(p.Choice("anchor", Anchors), p.ScreenPoint("offset"), p.ScreenSize("size")));

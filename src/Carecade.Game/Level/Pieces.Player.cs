@@ -55,7 +55,7 @@ public sealed partial class Pieces
     /// spot. Only an unfinished tutorial starts with the first marker shown; the markers keep what the scene gives
     /// them otherwise.
     /// </summary>
-    public CameraFollow Camera(PlayerCharacter player, CameraSetup setup, IReadOnlyList<Vector3> markerSpots)
+    public CameraFollow Camera(PlayerCharacter player, CameraSetup setup, IReadOnlyList<TutorialMarker> markerSpots)
     {
         var camera = Root(Scene, "Main Camera", player.Node.Position + setup.Offset);
         camera.Tag = LayerNames.MainCameraTag;
@@ -67,8 +67,9 @@ public sealed partial class Pieces
         var markers = new Node[markerSpots.Count];
         for (var i = 0; i < markers.Length; i++)
         {
-            var marker = Root(Scene, $"TutorialMarker{i}", markerSpots[i]);
-            if (Dressed) TutorialMarkerModel.Dress(marker);
+            var spot = markerSpots[i];
+            var marker = Root(Scene, $"TutorialMarker{i}", spot.At);
+            if (Dressed) TutorialMarkerModel.Dress(marker, spot.Arrow, spot.RingSize);
             marker.SetActive(i == 0 && tutorialRunning);
             markers[i] = marker.Node;
         }

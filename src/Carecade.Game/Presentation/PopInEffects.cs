@@ -8,7 +8,7 @@ namespace Carecade.Game.Presentation;
 
 /// <summary>
 /// The drawn motions of what the rules change at once: a bought bed pops in with a burst and a shake, an opened
-/// ward's floor spreads out and its own walls rise into place, an upgrade flashes the player, the player glides to where a new bed puts her, a cured patient hops with a
+/// ward's floor spreads out and its own walls rise into place while its barrier sinks away, an upgrade flashes the player, the player glides to where a new bed puts her, a cured patient hops with a
 /// sparkle. Only draw offsets move; the nodes stay where the rules put them.
 /// </summary>
 public sealed class PopInEffects : GamePresenter
@@ -18,12 +18,13 @@ public sealed class PopInEffects : GamePresenter
     const float GlideSeconds = 0.25f;
     const float HopSeconds = 0.45f;
     const float FlashSeconds = 0.35f;
+    const float SinkSeconds = 0.7f;
     const float JumpDistance = 1.5f;
 
     /// <summary>Beds rebuilt from the save at start appear without a show.</summary>
     const float QuietStart = 0.5f;
 
-    enum MotionKind { Pop, Rise, Spread, Glide, Hop, Flash }
+    enum MotionKind { Pop, Rise, Spread, Glide, Hop, Flash, Sink }
 
     readonly record struct Running(DrawOffset Offset, MotionKind Kind, double StartAt, Vector3 From);
 
@@ -95,7 +96,10 @@ public sealed class PopInEffects : GamePresenter
             // the area's own walls, started with its first tile, rise out of the ground.
             Start(floor.Object, MotionKind.Spread, now, Vector3.Zero);
             if (floor.Area is { } area && area.Floors.Count > 0 && area.Floors[0] == floor)
+            {
                 for (var w = 0; w < area.Walls.Count; w++) Start(area.Walls[w], MotionKind.Rise, now, Vector3.Zero);
+                if (area.PurchaseSpot is { } spot) SinkBarriers(spot, now);
+            }
             if (!opened) Celebrate(floor.Node.Position, 0.35f);
             opened = true;
         }
@@ -131,6 +135,41 @@ public sealed class PopInEffects : GamePresenter
         }
     }
 
+    /// <summary>
+    /// The spot that sold the area goes at once, and its barrier with it, so the way is open as the rules say. A
+    /// drawn-only copy of each solid part under it (the barrier: it blocks the player) stays behind and sinks into
+    /// the ground.
+    /// </summary>
+    void SinkBarriers(SceneObject spot, double now)
+    {
+        var children = spot.Node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var part = children[i].Object;
+            if (!part.ActiveSelf || part.GetComponent<Collider>() is not { IsTrigger: false }) continue;
+            var copy = DrawnCopy(part, null);
+            copy.Node.SetPositionAndRotation(part.Node.Position, part.Node.Rotation);
+            Start(copy, MotionKind.Sink, now, Vector3.Zero);
+        }
+    }
+
+    /// <summary>An object tree with the same looks and nothing else: no colliders, no behaviours.</summary>
+    SceneObject DrawnCopy(SceneObject source, Node? parent)
+    {
+        var copy = Scene.CreateObject(source.Name, parent);
+        copy.Node.LocalPosition = source.Node.LocalPosition;
+        copy.Node.LocalRotation = source.Node.LocalRotation;
+        copy.Node.LocalScale = source.Node.LocalScale;
+        var components = source.Components;
+        for (var c = 0; c < components.Count; c++)
+            if (components[c] is MeshRenderer look)
+                copy.Add(new MeshRenderer(look.Shape, look.Material) { Enabled = look.Enabled, CastsShadow = false });
+        var children = source.Node.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].Object.ActiveSelf) DrawnCopy(children[i].Object, copy.Node);
+        return copy;
+    }
+
     void Celebrate(Vector3 at, float shake)
     {
         PlayBurst(at);
@@ -164,11 +203,14 @@ public sealed class PopInEffects : GamePresenter
                 MotionKind.Rise or MotionKind.Spread => RiseSeconds,
                 MotionKind.Glide => GlideSeconds,
                 MotionKind.Flash => FlashSeconds,
+                MotionKind.Sink => SinkSeconds,
                 _ => HopSeconds,
             };
             var t = (float)(now - run.StartAt) / length;
             if (t >= 1f || run.Offset.Object.IsDestroyed)
             {
+                // A sunk barrier's copy was only ever drawn: it goes.
+                if (run.Kind == MotionKind.Sink) Destroy(run.Offset.Object);
                 run.Offset.Reset();
                 _running.RemoveAt(i);
                 continue;
@@ -198,6 +240,12 @@ public sealed class PopInEffects : GamePresenter
                 break;
             case MotionKind.Flash:
                 offset.Scale = new Vector3(DrawMotion.Punch(t));
+                break;
+            case MotionKind.Sink:
+                // A small jolt up, then down through the floor, faster as it goes.
+                var jolt = t < 0.15f ? 0.12f * MathF.Sin(t / 0.15f * MathF.PI) : 0f;
+                var fall = t < 0.15f ? 0f : (t - 0.15f) / 0.85f;
+                offset.Position = new Vector3(0f, jolt - 1.3f * fall * fall, 0f);
                 break;
             case MotionKind.Hop:
                 var hop = DrawMotion.Hop(t);

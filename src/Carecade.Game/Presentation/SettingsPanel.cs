@@ -3,7 +3,7 @@ using Carecade.Game.GameState;
 
 namespace Carecade.Game.Presentation;
 
-/// <summary>The settings panel: sound, music, vibration and reduce-motion toggles with their icons.</summary>
+/// <summary>The settings panel: sound, music, vibration and reduce-motion toggles with their icons and ON/OFF switches.</summary>
 public sealed class SettingsPanel : Behaviour
 {
     public required UiRawImage SoundIcon;
@@ -18,6 +18,10 @@ public sealed class SettingsPanel : Behaviour
     public UiRawImage? MotionIcon;
     public string MotionReducedSprite = "";
     public string MotionFullSprite = "";
+    public ToggleSwitch? SoundSwitch;
+    public ToggleSwitch? MusicSwitch;
+    public ToggleSwitch? VibrationSwitch;
+    public ToggleSwitch? MotionSwitch;
 
     /// <summary>Listener volume with sound on: effects sit a little below full.</summary>
     internal const float SoundOnVolume = 0.6f;
@@ -62,7 +66,7 @@ public sealed class SettingsPanel : Behaviour
         ApplySettings();
     }
 
-    /// <summary>Applies the settings to the listener volume, the music and the icons.</summary>
+    /// <summary>Applies the settings to the listener volume, the music, the icons and the switches.</summary>
     public void ApplySettings()
     {
         if (Settings.GetFloat(SaveKeys.SoundVolume) == 0f)
@@ -92,6 +96,12 @@ public sealed class SettingsPanel : Behaviour
         VibrationIcon.Texture = Settings.GetFloat(SaveKeys.Vibration) != 0f ? VibrationOnSprite : VibrationOffSprite;
         if (MotionIcon is not null)
             MotionIcon.Texture = Settings.GetFloat(SaveKeys.ReduceMotion) != 0f ? MotionReducedSprite : MotionFullSprite;
+
+        // The same tests as the icons', so a switch never says other than its icon.
+        SoundSwitch?.Show(Settings.GetFloat(SaveKeys.SoundVolume) != 0f);
+        MusicSwitch?.Show(Settings.GetFloat(SaveKeys.MusicVolume) != 0f);
+        VibrationSwitch?.Show(Settings.GetFloat(SaveKeys.Vibration) != 0f);
+        MotionSwitch?.Show(Settings.GetFloat(SaveKeys.ReduceMotion) != 0f);
     }
 
     public void PulseSuccess() => HapticPulse.Success(Settings);

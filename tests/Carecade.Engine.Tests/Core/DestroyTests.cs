@@ -112,4 +112,41 @@ public sealed class DestroyTests
         Assert.Equal("A.Physics B.Physics A.Frame B.Frame A.Late B.Late A.Disable A.Destroy H.Create H.Enable B.Disable B.Destroy",
             string.Join(' ', log));
     }
+
+    [Fact]
+    public void Objects_stay_exact_and_in_creation_order_while_a_crowd_comes_and_goes()
+    {
+        // Removed objects leave the scene's list in batches; whatever the batch holds, no query may see them.
+        var fixture = new SceneFixture();
+        var scene = fixture.Scene;
+        var expected = new List<SceneObject>();
+        for (var i = 0; i < 300; i++) expected.Add(Spawn(i));
+        var next = 300;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            for (var k = 0; k < 5; k++)
+            {
+                var victim = expected[(frame * 37 + k * 11) % expected.Count];
+                scene.Destroy(victim);
+                expected.Remove(victim);
+            }
+            expected.Add(Spawn(next++));
+            fixture.Step();
+
+            var markers = scene.FindObjectsOfType<Marker>();
+            Assert.Equal(expected.Count, markers.Count);
+            Assert.All(markers, m => Assert.False(m.Object.IsRemoved));
+            Assert.Equal(expected[0].Name, scene.Find(expected[0].Name)?.Name);
+            if (frame % 20 == 19) Assert.Equal(expected, scene.Objects);
+        }
+        Assert.Equal(expected, scene.Objects);
+        Assert.Null(scene.Find("Patient 0"));
+
+        SceneObject Spawn(int i)
+        {
+            var obj = scene.CreateObject($"Patient {i}");
+            obj.Add(new Marker());
+            return obj;
+        }
+    }
 }

@@ -60,6 +60,20 @@ public sealed class NodeTests
         Assert.True(node.Forward.Y < 0, "a positive x turn tips forward down");
     }
 
+    [Theory]
+    [InlineData(37.5f, 0f, 0f)]
+    [InlineData(0f, -721.25f, 0f)]
+    [InlineData(0f, 0f, 1.9f)]
+    [InlineData(360f, 0f, 44f)]
+    [InlineData(12f, 0f, -33f)]
+    public void A_turn_about_one_axis_is_the_same_rotation_as_the_three_turns_composed(float x, float y, float z)
+    {
+        static Quaternion Turn(Vector3 axis, float degrees) => Quaternion.CreateFromAxisAngle(axis, degrees % 360f * MathX.Deg2Rad);
+        var composed = Quaternion.Normalize(Turn(Vector3.UnitY, y) * Turn(Vector3.UnitX, x) * Turn(Vector3.UnitZ, z));
+
+        Assert.Equal(composed, MathX.FromEuler(x, y, z));
+    }
+
     [Fact]
     public void World_pose_follows_the_parent_and_local_pose_stays()
     {

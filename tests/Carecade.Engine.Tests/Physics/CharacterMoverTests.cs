@@ -89,6 +89,62 @@ public sealed class CharacterMoverTests
         Assert.True(Vector3.Distance(rest, mover.Node.Position) < Tolerance);
     }
 
+    // A thin box turned like a bed, its long side met 25° off head on: a bed-sized box is slid round at full speed, a
+    // wall of the same turn only at the projected share (sin 25°); met head on, both stop the mover dead.
+    [Theory]
+    [InlineData(2.5f, 25f, 1f)]
+    [InlineData(40f, 25f, 0.423f)]
+    [InlineData(2.5f, 0f, 0f)]
+    [InlineData(40f, 0f, 0f)]
+    public void Small_things_are_slid_round_and_walls_along(float length, float yaw, float kept)
+    {
+        var p = new PhysicsFixture();
+        p.Box("Thing", new Vector3(2.15f, 1, 0), new Vector3(0.3f, 2, length), -yaw);
+        var mover = p.Mover("Player", Vector3.Zero);
+        Vector2 before;
+        var i = 0;
+        do
+        {
+            before = Flat(mover.Node.Position);
+            mover.Move(new Vector3(TopSpeedStep, 0, 0));
+        }
+        while (++i < 20 && Flat(mover.Node.Position).X - before.X > TopSpeedStep * 0.99f);
+        Assert.True(i < 20, "never touched");
+
+        // Touching now; the next steps slide (or stop) without entering it.
+        for (var k = 0; k < 3; k++)
+        {
+            before = Flat(mover.Node.Position);
+            mover.Move(new Vector3(TopSpeedStep, 0, 0));
+            Assert.Equal(kept, Vector2.Distance(before, Flat(mover.Node.Position)) / TopSpeedStep, 0.02f);
+            Assert.DoesNotContain("Thing", p.Overlap(new Vector3(mover.Node.Position.X, 1, mover.Node.Position.Z), 0.49f));
+        }
+    }
+
+    [Fact]
+    public void A_slide_round_a_cabinet_into_its_crease_with_the_wall_stops_there()
+    {
+        // A cabinet 1.1 deep against a wall along z at x = 3; its side faces −z. Pushed up and a little right from
+        // under it, the mover is slid along that side into the wall and rests in the crease, entering neither.
+        var p = new PhysicsFixture();
+        p.Box("Wall", new Vector3(3.5f, 1.5f, 0), new Vector3(1, 3, 40));
+        p.Box("Cabinet", new Vector3(2.45f, 1, 2f), new Vector3(1.1f, 2, 1.8f));
+        var mover = p.Mover("Player", new Vector3(2f, 0, -0.5f));
+        var push = Vector3.Normalize(new Vector3(0.3f, 0, 1)) * TopSpeedStep;
+        for (var i = 0; i < 100; i++)
+        {
+            mover.Move(push);
+            var at = mover.Node.Position;
+            Assert.True(at.X <= 2.5f + Tolerance, $"step {i}: into the wall at {at}");
+            Assert.True(at.Z <= 0.6f + Tolerance, $"step {i}: into the cabinet at {at}");
+        }
+        var rest = mover.Node.Position;
+        Assert.Equal(2.5f, rest.X, 0.01f);
+        Assert.Equal(0.6f, rest.Z, 0.01f);
+        mover.Move(push);
+        Assert.True(Vector3.Distance(rest, mover.Node.Position) < Tolerance);
+    }
+
     [Theory]
     [InlineData("capsule")]
     [InlineData("sphere")]

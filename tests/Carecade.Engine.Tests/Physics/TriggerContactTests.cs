@@ -126,6 +126,56 @@ public sealed class TriggerContactTests
         Assert.Equal(["A enter B", "B enter A", "A stay B", "B stay A"], log);
     }
 
+    sealed class EnterListener(List<string> log) : Behaviour
+    {
+        protected internal override void OnTriggerEnter(Collider other) => log.Add($"{Object.Name} enter {other.Object.Name}");
+    }
+
+    sealed class ExitListener(List<string> log) : Behaviour
+    {
+        protected internal override void OnTriggerExit(Collider other) => log.Add($"{Object.Name} exit {other.Object.Name}");
+    }
+
+    [Fact]
+    public void Each_behaviour_hears_the_calls_it_listens_to_and_one_added_in_contact_hears_the_next_step()
+    {
+        var p = new PhysicsFixture();
+        var log = new List<string>();
+        var zone = p.Sphere("Zone", Vector3.Zero, 1f, trigger: true);
+        zone.Object.Add(new EnterListener(log));
+        var body = p.Sphere("Body", new Vector3(0.5f, 0, 0), 0.5f);
+        body.Object.Add(new Rigidbody());
+        body.Object.Add(new ExitListener(log));
+        p.Step(2);
+        Assert.Equal(["Zone enter Body"], log);
+
+        log.Clear();
+        body.Object.Add(new TriggerRecorder(log));
+        p.Step();
+        body.Node.Position = new Vector3(5, 0, 0);
+        p.Step();
+
+        Assert.Equal(["Body stay Zone", "Body exit Zone", "Body exit Zone"], log);
+    }
+
+    [Fact]
+    public void A_pair_no_one_listens_to_is_not_kept_and_a_listener_added_inside_hears_an_enter()
+    {
+        var p = new PhysicsFixture();
+        var log = new List<string>();
+        var zone = p.Sphere("Zone", Vector3.Zero, 1f, trigger: true);
+        var body = p.Sphere("Body", new Vector3(0.5f, 0, 0), 0.5f);
+        body.Object.Add(new Rigidbody());
+        p.Step(2);
+        Assert.Equal(0, p.Physics.ContactCount);
+
+        zone.Object.Add(new TriggerRecorder(log));
+        p.Step(2);
+
+        Assert.Equal(["Zone enter Body", "Zone stay Body"], log);
+        Assert.Equal(1, p.Physics.ContactCount);
+    }
+
     [Fact]
     public void A_collider_turned_into_a_trigger_reports_and_turned_back_exits()
     {

@@ -157,7 +157,7 @@ public sealed class CameraTutorialTests
     }
 
     [Fact]
-    public void An_older_return_brings_the_camera_back_during_a_newer_tour()
+    public void A_newer_tour_stays_out_for_its_own_wait_whatever_an_older_return_would_do()
     {
         var f = AtStep(2);
         Tutorial.Advance(f.Settings, 2); // tour 3 at t = 0
@@ -165,12 +165,17 @@ public sealed class CameraTutorialTests
         Tutorial.Advance(f.Settings, 3); // tour 4 at t = 1
         Assert.Same(f.Markers[4], f.Camera.Target);
 
-        f.Seconds(1.4f); // t = 2.4: tour 3's return, tour 4 only 1.4 s out
-        Assert.Same(f.Player.Node, f.Camera.Target);
+        f.Seconds(1.4f); // t = 2.4: tour 3's return is over; tour 4 keeps gliding to its marker
+        Assert.Same(f.Markers[4], f.Camera.Target);
         Assert.Equal(0.03f, f.Camera.SmoothSpeed);
-        f.Seconds(0.9f); // t = 3.3: tour 4's own return, already on the player
+        f.Seconds(0.7f); // t = 3.1: it got there
+        Assert.True(Vector3.Distance(f.Camera.Node.Position, f.Markers[4].Position + f.Camera.Offset) < 1f);
+        f.Seconds(0.2f); // t = 3.3: its own return
         Assert.Same(f.Player.Node, f.Camera.Target);
-        f.Seconds(1.1f); // t = 4.4: tour 3's return settles the smoothing while tour 4's still waits
+        Assert.True(f.Mover.Enabled);
+        f.Seconds(1.1f); // t = 4.4: tour 3's smoothing change would be due; tour 4's comes at 5.2
+        Assert.Equal(0.03f, f.Camera.SmoothSpeed);
+        f.Seconds(1f);
         Assert.Equal(0.07f, f.Camera.SmoothSpeed);
         Assert.Equal(OnlyMarker(4), Shown(f));
     }

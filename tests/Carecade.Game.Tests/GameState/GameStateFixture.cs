@@ -45,7 +45,7 @@ public sealed class GameStateFixture
         var pieces = ward.Pieces;
         GuideArrow = pieces.GuideArrow(ward.Player);
         Arrow = GuideArrow.GetComponent<GuideArrow>()!;
-        Camera = pieces.Camera(ward.Player, Layout.Data.Camera, MarkerSpots);
+        Camera = pieces.Camera(ward.Player, Layout.Data.Camera, [.. MarkerSpots.Select(at => new TutorialMarker(at, new(0, 2.3f, 0), 2.2f))]);
         Cashier = pieces.Cashier(CashierAt);
         HirePad = pieces.ShopPad("HirePad", HirePadAt, "HIRE", Palette.ShopHire, hire: true).Object;
 

@@ -44,7 +44,11 @@ public sealed class HospitalDataTests
         { "two pill dispensers", j => At(j, "dispensers", 1)["treatment"] = "pill", "dispensers[1]: a second one for \"pill\"" },
         {
             "tutorial marker short", j => j["tutorial"]!["markers"]!.AsArray().RemoveAt(5),
-            "tutorial.markers: expected 6 positions, one for each tutorial step, got 5"
+            "tutorial.markers: expected 6 markers, one for each tutorial step, got 5"
+        },
+        {
+            "tutorial arrow under the floor", j => At(j["tutorial"]!, "markers", 2)["arrow"] = new JsonArray(0, -1, 0),
+            "tutorial.markers[2].arrow: the arrow must rest above the floor, got a height of -1"
         },
         {
             "slanted wall", j => At(j["walls"]!, "segments", 0)["to"] = new JsonArray(-10, 24),

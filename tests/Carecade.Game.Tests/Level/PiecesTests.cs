@@ -45,7 +45,7 @@ public sealed class PiecesTests
                 case "Syrup": scene.Instantiate(pieces.Templates.Syrup); break;
                 case "Player": pieces.Player(at); break;
                 case "GuideArrow": pieces.GuideArrow(pieces.Player(at)); break;
-                case "Camera": pieces.Camera(pieces.Player(at), Layout.Data.Camera, [at, -at]); break;
+                case "Camera": pieces.Camera(pieces.Player(at), Layout.Data.Camera, [new(at, new(0, 2.3f, 0), 2.2f), new(-at, new(0, 2.3f, 0), 2.2f)]); break;
                 case "CashDesk": pieces.CashDesk(at); break;
                 case "CashDeskTrigger": pieces.CashDeskTrigger(at); break;
                 case "Cashier": pieces.Cashier(at); break;
