@@ -176,6 +176,24 @@ public sealed class SettingsJournalTests
     }
 
     [Fact]
+    public void A_journal_that_cannot_be_made_is_said_once_and_purchases_replace_the_file_in_their_frame()
+    {
+        using var folder = new TempFolder();
+        using var log = new LogCapture(folder.Path);
+        var path = folder.File("settings.json");
+        Directory.CreateDirectory(SettingsJournal.PathFor(path));
+
+        using var store = SettingsStore.Open(path);
+        store.SetInt("Bed1", 1);
+        store.Save();
+
+        Assert.False(store.IsNotSaving);
+        var disk = SavedSettings.Read(path);
+        Assert.Equal((1, false), (disk.Ints["Bed1"], disk.FromJournal));
+        Assert.Contains("cannot be used", Assert.Single(log.Lines));
+    }
+
+    [Fact]
     public void A_quit_game_leaves_an_empty_journal_so_deleting_the_file_starts_over()
     {
         using var folder = new TempFolder();
