@@ -41,8 +41,12 @@ internal sealed unsafe class DrawBatch : IDisposable
 
     /// <summary>Adds a unit mesh transformed by <paramref name="transform"/> (raylib's frame, row vectors).</summary>
     /// <param name="flag">Read by the shader per vertex: 1 for unlit colour, 0 for lit.</param>
-    public void Add(UnitGeometry geometry, in Matrix4x4 transform, RColor color, float flag)
+    /// <param name="light">When given, a lit part's vertices are lit here, and marked unlit for the shader.</param>
+    public void Add(UnitGeometry geometry, in Matrix4x4 transform, RColor color, float flag, in VertexLight? light = null)
     {
+        var prelit = light is not null && flag < 0.5f;
+        var vertexLight = light.GetValueOrDefault();
+        if (prelit) flag = 1f;
         var chunk = Room(geometry.Positions.Length, geometry.Indices.Length);
         var first = chunk.Vertices;
         var normalMatrix = NormalMatrix(transform);
@@ -66,10 +70,11 @@ internal sealed unsafe class DrawBatch : IDisposable
             normals[i * 3 + 2] = n.Z;
             coords[i * 2] = flag;
             coords[i * 2 + 1] = 0f;
-            colors[i * 4] = color.R;
-            colors[i * 4 + 1] = color.G;
-            colors[i * 4 + 2] = color.B;
-            colors[i * 4 + 3] = color.A;
+            var c = prelit ? vertexLight.Light(color, p, n) : color;
+            colors[i * 4] = c.R;
+            colors[i * 4 + 1] = c.G;
+            colors[i * 4 + 2] = c.B;
+            colors[i * 4 + 3] = c.A;
         }
         AddIndices(chunk, geometry.Indices, first);
         chunk.Vertices += source.Length;

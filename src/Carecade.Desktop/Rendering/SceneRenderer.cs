@@ -27,6 +27,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly RMaterial _material;
     // The same maps (freed once, with _material), through the blob shader.
     readonly RMaterial _blobMaterial;
+    // And through the shader for merged renderers, whose vertex colours hold their light.
+    readonly RMaterial _prelitMaterial;
     readonly List<Item> _opaque = [];
     readonly List<Item> _seeThrough = [];
     readonly List<ParticleEffect> _effects = [];
@@ -46,6 +48,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shapes;
         _blobMaterial = _material with { Shader = _shader.Blob };
+        _prelitMaterial = _shader.IsValid ? _material with { Shader = _shader.Prelit } : _material;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RColor.White;
         _static = new StaticBatches((mesh, world) => _shapes.For(mesh, Level(world)));
     }
@@ -81,7 +84,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         BeginMode3D(camera.ToRaylib(new ScreenSize(GetScreenWidth(), GetScreenHeight()).Aspect));
         _shader.BeginFrame(camera.Position);
-        _static.Draw(_material, _frustum);
+        _static.Draw(_prelitMaterial, _frustum);
         _opaqueBatch.Draw(_material);
         if (_shader.IsValid)
         {

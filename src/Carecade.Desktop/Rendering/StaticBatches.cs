@@ -9,7 +9,8 @@ namespace Carecade.Desktop;
 /// Opaque renderers that stay put, merged per floor region into batches kept on the GPU. A renderer that has not
 /// moved or changed for <see cref="SettleFrames"/> frames joins its region's batch; one that moves, changes, turns off
 /// or goes away leaves it, and only that region is rebuilt (a few thousand vertices, well inside a frame). A region is
-/// also rebuilt, one a frame, once the camera has travelled far from where its detail was chosen. The blob shadows of
+/// also rebuilt, one a frame, once the camera has travelled far from where its detail and light were worked out: a
+/// region's vertices carry their light, seen from where the camera was when it was built (<see cref="VertexLight"/>). The blob shadows of
 /// the merged renderers are kept in one more batch, rebuilt whenever a renderer joins or leaves.
 /// </summary>
 internal sealed class StaticBatches : IDisposable
@@ -205,6 +206,7 @@ internal sealed class StaticBatches : IDisposable
         region.Batch.Clear();
         region.Min = new Vector3(float.MaxValue);
         region.Max = new Vector3(float.MinValue);
+        VertexLight? light = new VertexLight(WorldToRaylib.Point(eye));
         foreach (var (_, entry) in _entries)
         {
             if (entry.Region != index) continue;
@@ -213,7 +215,7 @@ internal sealed class StaticBatches : IDisposable
             for (var i = 0; i < count; i++)
             {
                 ref readonly var part = ref _parts[i];
-                region.Batch.Add(_geometry(part.Mesh, part.World), WorldToRaylib.Transform(part.World), color, entry.Unlit ? 1f : 0f);
+                region.Batch.Add(_geometry(part.Mesh, part.World), WorldToRaylib.Transform(part.World), color, entry.Unlit ? 1f : 0f, light);
                 var reach = new Vector3(Length(part.World.M11, part.World.M12, part.World.M13)
                     + Length(part.World.M21, part.World.M22, part.World.M23) + Length(part.World.M31, part.World.M32, part.World.M33)) * 0.5f;
                 region.Min = Vector3.Min(region.Min, part.World.Translation - reach);
