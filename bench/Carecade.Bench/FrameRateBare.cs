@@ -10,13 +10,12 @@ namespace Carecade.Bench;
 /// <summary>
 /// The game's final draw list drawn by raylib alone: the triangles of the scene's batches in one frame, copied once
 /// into plain meshes and drawn through raylib's default material and shader (vertex colours, no lighting, shadows as
-/// flat dark quads), opaque, then shadows without depth writes, then see-through, behind the same sky gradient.
+/// flat dark quads), opaque (the sky's quad last among them), then shadows without depth writes, then see-through.
 /// Each frame is then nothing but raylib calls.
 /// </summary>
 internal sealed unsafe class FrameRateBare : IDisposable
 {
-    static readonly RColor SkyTop = new(150, 205, 240, 255);
-    static readonly RColor SkyBottom = new(200, 230, 247, 255);
+    static readonly RColor SkyBottom = SkyBackdrop.Bottom;
 
     readonly RMaterial _material = LoadMaterialDefault();
     readonly List<(Mesh Mesh, bool Shadows)> _meshes = [];
@@ -59,9 +58,9 @@ internal sealed unsafe class FrameRateBare : IDisposable
 
     public void DrawFrame()
     {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         BeginDrawing();
         ClearBackground(SkyBottom);
-        DrawRectangleGradientV(0, 0, GetScreenWidth(), GetScreenHeight(), SkyTop, SkyBottom);
         Rlgl.SetClipPlanes(_near, _far);
         BeginMode3D(_camera);
         foreach (var (mesh, shadows) in _meshes)
@@ -79,15 +78,21 @@ internal sealed unsafe class FrameRateBare : IDisposable
             }
         }
         EndMode3D();
+        var drawn = System.Diagnostics.Stopwatch.GetTimestamp();
+        DrawTicks += drawn - start;
         EndDrawing();
+        PresentTicks += System.Diagnostics.Stopwatch.GetTimestamp() - drawn;
     }
 
-    /// <summary>The sky alone: what a frame costs before anything is drawn in it.</summary>
+    /// <summary>Main-thread time summed over the frames drawn: issuing the draws, and presenting (rasterising and showing).</summary>
+    public long DrawTicks { get; private set; }
+    public long PresentTicks { get; private set; }
+
+    /// <summary>A cleared window and nothing else: what a frame costs before anything is drawn in it.</summary>
     public static void DrawEmptyFrame()
     {
         BeginDrawing();
         ClearBackground(SkyBottom);
-        DrawRectangleGradientV(0, 0, GetScreenWidth(), GetScreenHeight(), SkyTop, SkyBottom);
         EndDrawing();
     }
 

@@ -25,7 +25,7 @@ public static class FrameRateProbe
     {
         if (!TryFrames(args, out var frames))
         {
-            Console.Error.WriteLine("usage: " + Switch + " [--frames N] [--fresh] [--screenshot PATH] [--msaa | --no-msaa]   (N from 10, default " + DefaultFrames + ")");
+            Console.Error.WriteLine("usage: " + Switch + " [--frames N] [--fresh] [--screenshot PATH] [--msaa | --no-msaa] [--game-only]   (N from 10, default " + DefaultFrames + ")");
             return 2;
         }
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -57,11 +57,58 @@ public static class FrameRateProbe
         // Let the bought beds fill with patients.
         app.Scene.Run(20f);
 
-        var times = new double[frames];
         for (var i = 0; i < WarmUpFrames; i++) app.Step();
         if (shot is not null) TakeShot(app, shot);
-        var engine = Measure(times, () => app.Step(), out var allocated);
         var renderer = app.Renderer!;
+        using var bare = new FrameRateBare(renderer, app.Camera);
+        var gameOnly = Array.IndexOf(args, "--game-only") >= 0;
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            app.Step();
+            if (!gameOnly) bare.DrawFrame();
+        }
+
+        // The runs take turns frame by frame, so a machine that gets busier or quieter during the run weighs on all
+        // of them alike and the game-to-bare ratio holds even when the absolute rates swing.
+        var game = new double[frames];
+        var raw = new double[frames];
+        var sky = new double[frames];
+        var ui = new double[frames];
+        var sections = new FrameSections();
+        var (bareDraw, barePresent) = (bare.DrawTicks, bare.PresentTicks);
+        long allocated = 0;
+        var count = 0;
+        var last = Stopwatch.GetTimestamp();
+        while (count < frames)
+        {
+            // The scene advances by the game's own last frame time, not by the time the other runs took in between.
+            app.FixedFrameSeconds = count > 0 ? (float)game[count - 1] : null;
+            app.Sections = sections;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var open = app.Step();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            app.Sections = null;
+            game[count] = Lap(ref last);
+            if (!open) break;
+            if (!gameOnly)
+            {
+                bare.DrawFrame();
+                raw[count] = Lap(ref last);
+                FrameRateBare.DrawEmptyFrame();
+                sky[count] = Lap(ref last);
+                BeginDrawing();
+                ClearBackground(Raylib_cs.Color.SkyBlue);
+                app.DrawUi();
+                EndDrawing();
+                ui[count] = Lap(ref last);
+            }
+            count++;
+        }
+        app.FixedFrameSeconds = null;
+        var engine = FrameRateFigures.Of(game[..count]);
+        var raylib = FrameRateFigures.Of(raw[..count]);
+        var empty = FrameRateFigures.Of(sky[..count]);
+        var uiOnly = FrameRateFigures.Of(ui[..count]);
         var (parts, draws, triangles) = (renderer.DrawnMeshes, renderer.DrawCalls, renderer.Triangles);
         var player = app.Scene.Find("Player");
         var patient = app.Scene.FindObjectOfType<Patient>()?.Object;
@@ -69,6 +116,11 @@ public static class FrameRateProbe
             $"triangles per character: player {(player is null ? 0 : renderer.TrianglesOf(player))}, a patient {(patient is null ? 0 : renderer.TrianglesOf(patient))}");
         var rss = Environment.WorkingSet / (1024.0 * 1024.0);
         var gc = GC.GetGCMemoryInfo();
+        if (gameOnly)
+        {
+            Row("Carecade (whole frame)", engine, draws);
+            return 0;
+        }
 
         // The renderer's own CPU work per frame: culling, tessellation choice and filling the batches.
         for (var i = 0; i < WarmUpFrames; i++) renderer.Gather(app.Scene, app.Camera, app.Screen);
@@ -78,40 +130,26 @@ public static class FrameRateProbe
         gatherAllocated = GC.GetAllocatedBytesForCurrentThread() - gatherAllocated;
         var gatherMs = Stopwatch.GetElapsedTime(gatherStart).TotalMilliseconds / frames;
 
-        using var bare = new FrameRateBare(renderer, app.Camera);
-        for (var i = 0; i < WarmUpFrames; i++) bare.DrawFrame();
-        var raylib = Measure(times, () =>
-        {
-            bare.DrawFrame();
-            return true;
-        });
-
-        var empty = Measure(times, () =>
-        {
-            FrameRateBare.DrawEmptyFrame();
-            return true;
-        });
-
-        var uiOnly = Measure(times, () =>
-        {
-            BeginDrawing();
-            ClearBackground(Raylib_cs.Color.SkyBlue);
-            app.DrawUi();
-            EndDrawing();
-            return true;
-        });
-
         Console.WriteLine("Frame rate, " + frames + " frames after " + WarmUpFrames + " warm-up, window "
             + GetScreenWidth() + " x " + GetScreenHeight() + ", vsync off, MSAA " + (app.Antialiased ? "on" : "off"));
         Console.WriteLine("| Run | Frames/s | Mean ms | 95th pct ms | Draws |");
         Console.WriteLine("|---|---:|---:|---:|---:|");
         Row("Carecade (whole frame)", engine, draws);
         Row("raylib bare (same draw list)", raylib, bare.DrawCalls);
-        Row("empty frame (sky only)", empty, 0);
+        Row("empty frame (cleared, nothing drawn)", empty, 0);
         Row("UI alone (laid out and drawn)", uiOnly, 0);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"parts {parts}, gathering {gatherMs:F3} ms and {gatherAllocated / (double)frames:F1} B a frame, GC committed {gc.TotalCommittedBytes / 1048576.0:F1} MB, live {GC.GetTotalMemory(false) / 1048576.0:F1} MB, allocated {allocated / (double)Math.Max(1, engine.Frames):F1} B per frame over {engine.Frames} frames"));
         Console.WriteLine(characters);
+        var split = new System.Text.StringBuilder("main thread per frame, ms:");
+        for (var i = 0; i < FrameSections.Names.Length; i++)
+            split.Append(CultureInfo.InvariantCulture, $" {FrameSections.Names[i]} {sections.Milliseconds(i):F3};");
+        Console.WriteLine(split.ToString());
+        var toMs = 1000.0 / Stopwatch.Frequency / Math.Max(1, raylib.Frames);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"bare main thread per frame, ms: draws issued {(bare.DrawTicks - bareDraw) * toMs:F3}; present {(bare.PresentTicks - barePresent) * toMs:F3};"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"game frame time {engine.MeanMilliseconds / raylib.MeanMilliseconds:F2} x bare, load average {LoadAverage()}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"frame-rate: game {engine.FramesPerSecond:F1} fps, bare {raylib.FramesPerSecond:F1} fps, empty {empty.FramesPerSecond:F1} fps, draws {draws}, triangles {triangles}, rss {rss:F0} MB, first frame {firstFrame:F2} s"));
         return 0;
@@ -139,26 +177,26 @@ public static class FrameRateProbe
         return store;
     }
 
-    /// <summary>Times each frame from the end of the one before; stops early if the window is closed.</summary>
-    static FrameRateFigures Measure(double[] times, Func<bool> frame) => Measure(times, frame, out _);
-
-    /// <summary>
-    /// As above, with what the frames allocated: counted around the loop alone, since the figures' copies of the
-    /// times (16 B a frame) are the probe's, not the game's.
-    /// </summary>
-    static FrameRateFigures Measure(double[] times, Func<bool> frame, out long allocated)
+    /// <summary>The one-minute load average, where the system tells it.</summary>
+    static string LoadAverage()
     {
-        var count = 0;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var last = Stopwatch.GetTimestamp();
-        while (count < times.Length && frame())
+        try
         {
-            var now = Stopwatch.GetTimestamp();
-            times[count++] = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
-            last = now;
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
         }
-        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        return FrameRateFigures.Of(times[..count]);
+        catch (IOException)
+        {
+            return "unknown";
+        }
+    }
+
+    /// <summary>Seconds since <paramref name="last"/>, which moves on to now.</summary>
+    static double Lap(ref long last)
+    {
+        var now = Stopwatch.GetTimestamp();
+        var seconds = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+        last = now;
+        return seconds;
     }
 
     static void Row(string name, FrameRateFigures f, int meshes) =>

@@ -34,7 +34,7 @@ public static class Program
         using var saveLock = TakeSave(settingsPath);
         if (saveLock is null) return 3;
         var settings = SettingsStore.Open(settingsPath);
-        using var app = new DesktopApp(Hospital.Build, settings) { Antialias = Antialiasing.FromOptions(args) };
+        using var app = new DesktopApp(Hospital.Build, settings, buildAside: true) { Antialias = Antialiasing.FromOptions(args) };
         if (!app.Open()) return 1;
         attach?.Invoke(app);
         // Ctrl+C or a polite kill ends the loop like closing the window, so the settings are still saved.

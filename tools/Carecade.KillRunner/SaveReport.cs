@@ -13,9 +13,9 @@ namespace Carecade.KillRunner;
 /// F &lt;time&gt; &lt;frame&gt; &lt;on disk&gt; &lt;write µs&gt; &lt;write kind&gt; &lt;paying 0|1&gt; &lt;spots left&gt;    after each frame
 /// </code>
 /// A snapshot line holds money, every paid-so-far key and every purchase key the store has, exactly as that
-/// snapshot writes them. "on disk" is the newest snapshot the store has renamed into place; "write µs" how long this
-/// frame's snapshot kept the frame, and "write kind" is b (handed to the background writer), s (written before the
-/// frame ended, as a purchase is) or - (nothing changed). Times are the system's monotonic clock in
+/// snapshot writes them. "on disk" is the newest snapshot the store has on disk (the file renamed into place, or a
+/// synced journal record); "write µs" how long this frame's snapshot kept the frame, and "write kind" is b (handed to
+/// the background writer), s (on disk before the frame ended, as a purchase is) or - (nothing changed). Times are the system's monotonic clock in
 /// <see cref="Stopwatch"/> ticks, the clock the process that kills this one reads too. Each line is flushed as written,
 /// so a line seen by the watcher happened before any kill that follows it.
 /// </summary>

@@ -1,20 +1,35 @@
 using System.Diagnostics;
+using Carecade.Engine;
 
 namespace Carecade.KillTest;
 
 /// <summary>What one kill left behind, against what the killed process had reported.</summary>
 public sealed record KillVerdict(string? Torn, IReadOnlyList<string> LostPurchases, bool Unmatched, bool AcknowledgedLost, double LagSeconds, SavedState? File)
 {
+    /// <summary>The state came from a journal record newer than the settings file.</summary>
+    public bool FromJournal { get; init; }
+
     public bool Passed(double lagBound) => Torn is null && LostPurchases.Count == 0 && !Unmatched && !AcknowledgedLost && LagSeconds <= lagBound;
 }
 
 /// <summary>
-/// Checks the settings file a killed runner left: it must parse; every purchase in a snapshot the runner saw on
-/// disk must be in it; it must hold exactly the state of one snapshot (or the state the run started from), at
-/// least as new as the newest one reported on disk; and the first change it lacks must be no older than the lag.
+/// Checks what a killed runner left, as the game loads it (the settings file, or a newer journal record beside it):
+/// the file must parse; every purchase in a snapshot the runner saw on disk must be in it; it must hold exactly the
+/// state of one snapshot (or the state the run started from), at least as new as the newest one reported on disk;
+/// and the first change it lacks must be no older than the lag.
 /// </summary>
 public static class KillCheck
 {
+    /// <summary>Checks the settings file at <paramref name="settingsPath"/> with its journal, read as a load reads them.</summary>
+    public static KillVerdict Check(string settingsPath, SavedState start, long startedAt, IReadOnlyList<Snapshot> snapshots,
+        IReadOnlyList<FrameReport> frames, long killedAt)
+    {
+        var saved = SavedSettings.Read(settingsPath);
+        if (saved.Problem is { } problem) return new KillVerdict(problem, [], false, false, 0, null);
+        if (!File.Exists(settingsPath) && !saved.FromJournal) return new KillVerdict("no file", [], false, false, 0, null);
+        return Check(new SavedState(saved.Ints), start, startedAt, snapshots, frames, killedAt) with { FromJournal = saved.FromJournal };
+    }
+
     /// <param name="file">The file's bytes, or null when there is none.</param>
     /// <param name="start">The file's state when the run started; <paramref name="startedAt"/> when that was.</param>
     /// <param name="killedAt">When the kill was sent, on the runner's clock (<see cref="Stopwatch"/> ticks).</param>
@@ -23,7 +38,12 @@ public static class KillCheck
     {
         if (file is null) return new KillVerdict("no file", [], false, false, 0, null);
         if (SavedState.FromFile(file, out var problem) is not { } state) return new KillVerdict(problem, [], false, false, 0, null);
+        return Check(state, start, startedAt, snapshots, frames, killedAt);
+    }
 
+    static KillVerdict Check(SavedState state, SavedState start, long startedAt, IReadOnlyList<Snapshot> snapshots,
+        IReadOnlyList<FrameReport> frames, long killedAt)
+    {
         long onDisk = 0;
         foreach (var frame in frames) onDisk = Math.Max(onDisk, frame.OnDisk);
 

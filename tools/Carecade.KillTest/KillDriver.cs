@@ -1,12 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
+using Carecade.Engine;
 
 namespace Carecade.KillTest;
 
 /// <summary>
 /// Starts the runner on one data folder, kills it (SIGKILL) at a random moment, checks the file it left, and starts
 /// it again on the same folder, until enough kills are done and a third of them came while the player was paying
-/// into a purchase spot. The folder starts from a saved game past the tutorial with money to spend; once every bed
+/// into a purchase spot. One kill in six of the rest comes within 20 ms of a bed or area being bought: paying ticks
+/// keep the background writer in its pause, so the settings file is likely still behind the journal then. The folder starts from a saved game past the tutorial with money to spend; once every bed
 /// and area is bought, or the money runs low, it starts from that save again, so there is always something to pay for.
 /// </summary>
 public sealed class KillDriver
@@ -41,22 +43,24 @@ public sealed class KillDriver
         {
             if (fresh) WriteSeed();
             fresh = false;
-            var start = SavedState.FromFile(File.ReadAllBytes(SettingsPath), out _)
-                ?? throw new InvalidOperationException("the settings file is damaged before the run");
+            var saved = SavedSettings.Read(SettingsPath);
+            if (saved.Problem is not null) throw new InvalidOperationException("the settings file is damaged before the run: " + saved.Problem);
+            var start = new SavedState(saved.Ints);
             var remaining = Kills - summary.Kills;
             var wantPaying = summary.WhilePaying < payingWanted
                 && (remaining <= payingWanted - summary.WhilePaying || random.NextDouble() < 0.4);
 
             using var runner = RunnerProcess.Start(Runner, Folder);
-            var waited = wantPaying ? WaitForPaying(runner, random) : WaitAtRandom(runner, random, summary.Kills);
+            var waited = wantPaying ? WaitForPaying(runner, random)
+                : summary.Kills % 6 == 5 ? WaitForPurchase(runner, random)
+                : WaitAtRandom(runner, random, summary.Kills);
             var last = runner.LastFrame;
             var killedAt = runner.Kill();
             var (snapshots, frames) = runner.Output();
             if (!waited && frames.Count == 0)
                 throw new InvalidOperationException($"the runner drew no frame:\n{runner.Errors()}");
 
-            var file = File.Exists(SettingsPath) ? File.ReadAllBytes(SettingsPath) : null;
-            var verdict = KillCheck.Check(file, start, runner.StartedAt, snapshots, frames, killedAt);
+            var verdict = KillCheck.Check(SettingsPath, start, runner.StartedAt, snapshots, frames, killedAt);
             var paying = last is { Paying: true };
             summary.Add(verdict, paying, frames);
             Report(summary.Kills, verdict, paying, killedAt - runner.StartedAt, snapshots, frames);
@@ -76,6 +80,23 @@ public sealed class KillDriver
             if (runner.LastFrame is { Paying: true })
             {
                 Thread.Sleep(random.Next(0, 150));
+                return true;
+            }
+            Thread.Sleep(1);
+        }
+        return false;
+    }
+
+    /// <summary>Waits for a bed or area to be bought, then up to 20 ms; false when none came.</summary>
+    static bool WaitForPurchase(RunnerProcess runner, Random random)
+    {
+        var deadline = Stopwatch.GetTimestamp() + 90 * Stopwatch.Frequency;
+        while (Stopwatch.GetTimestamp() < deadline && !runner.HasExited)
+        {
+            if (runner.Purchases > 0)
+            {
+                var wait = random.Next(0, 20);
+                if (wait > 0) Thread.Sleep(wait);
                 return true;
             }
             Thread.Sleep(1);
@@ -118,9 +139,9 @@ public sealed class KillDriver
         var result = verdict.Passed(LagBound) ? "ok" : "FAILED";
         var what = verdict.Torn is { } torn ? $"torn ({torn})"
             : verdict.Unmatched ? $"file matches no reported state: {verdict.File}"
-            : string.Create(inv, $"lag {verdict.LagSeconds:0.000} s");
+            : string.Create(inv, $"lag {verdict.LagSeconds:0.000} s{(verdict.FromJournal ? ", from the journal" : "")}");
         Out.WriteLine(string.Create(inv,
-            $"kill {n,2}: {(paying ? "paying " : "        ")} after {ran,5:0.00} s, {snapshots.Count,4} snapshots, money {money} in the file, {reported} last reported; {what}{(verdict.LostPurchases.Count > 0 ? "; lost " + string.Join(", ", verdict.LostPurchases) : "")}{(verdict.AcknowledgedLost ? "; a write reported on disk is not" : "")}: {result}"));
+            $"kill {n,2}: {(paying ? "paying " : "        ")} after {ran,5:0.00} s, {snapshots.Count,4} snapshots, money {money} loaded, {reported} last reported; {what}{(verdict.LostPurchases.Count > 0 ? "; lost " + string.Join(", ", verdict.LostPurchases) : "")}{(verdict.AcknowledgedLost ? "; a write reported on disk is not" : "")}: {result}"));
         foreach (var f in frames)
             if (f.WriteMicroseconds > FrameBudgetMilliseconds * 1000)
                 Out.WriteLine(string.Create(inv, $"         frame {f.Number}: a {(f.WriteKind == 'b' ? "money snapshot handed off" : "write in the frame")} took {f.WriteMicroseconds / 1000.0:0.00} ms"));

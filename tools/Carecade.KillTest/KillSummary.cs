@@ -11,6 +11,7 @@ public sealed class KillSummary
     public int PurchasesLost { get; private set; }
     public int Unmatched { get; private set; }
     public int AcknowledgedLost { get; private set; }
+    public int FromJournal { get; private set; }
     public double MaxLagSeconds { get; private set; }
     public long Frames { get; private set; }
     public long BackgroundWrites { get; private set; }
@@ -33,6 +34,7 @@ public sealed class KillSummary
         PurchasesLost += verdict.LostPurchases.Count;
         if (verdict.Unmatched) Unmatched++;
         if (verdict.AcknowledgedLost) AcknowledgedLost++;
+        if (verdict.FromJournal) FromJournal++;
         MaxLagSeconds = Math.Max(MaxLagSeconds, verdict.LagSeconds);
         foreach (var f in frames)
         {
@@ -61,9 +63,9 @@ public sealed class KillSummary
 
     /// <summary>The two summary lines a script reads.</summary>
     public string Line() => string.Create(CultureInfo.InvariantCulture,
-        $"kill-test: {Kills} kills ({WhilePaying} while paying), {Torn} torn, {PurchasesLost} purchases lost, {Unmatched} unmatched, {AcknowledgedLost} acknowledged writes lost, max money lag {MaxLagSeconds:0.000} s (bound {KillDriver.LagBound:0.0} s): {(Passed ? "passed" : "FAILED")}\n"
+        $"kill-test: {Kills} kills ({WhilePaying} while paying), {Torn} torn, {PurchasesLost} purchases lost, {Unmatched} unmatched, {AcknowledgedLost} acknowledged writes lost, {FromJournal} loaded from the journal, max money lag {MaxLagSeconds:0.000} s (bound {KillDriver.LagBound:0.0} s): {(Passed ? "passed" : "FAILED")}\n"
         + $"settings writes in {Frames} frames: {BackgroundWrites} money snapshots handed off, max {Ms(MaxBackgroundWriteMicroseconds)} ms, {BackgroundOverBudget} over {KillDriver.FrameBudgetMilliseconds} ms; "
-        + $"{FrameWrites} purchases written in their frame, max {Ms(MaxFrameWriteMicroseconds)} ms, {FrameWritesOverBudget} over {KillDriver.FrameBudgetMilliseconds} ms; "
+        + $"{FrameWrites} purchases synced in their frame, max {Ms(MaxFrameWriteMicroseconds)} ms, {FrameWritesOverBudget} over {KillDriver.FrameBudgetMilliseconds} ms; "
         + $"{StartWrites} first frames, max {Ms(MaxStartWriteMicroseconds)} ms");
 
     static string Ms(long microseconds) => (microseconds / 1000.0).ToString("0.00", CultureInfo.InvariantCulture);

@@ -11,6 +11,7 @@ sealed class RunnerProcess : IDisposable
     readonly List<Snapshot> _snapshots = [];
     readonly List<FrameReport> _frames = [];
     readonly Queue<string> _errors = new();
+    int _purchases;
 
     RunnerProcess(Process process)
     {
@@ -33,6 +34,15 @@ sealed class RunnerProcess : IDisposable
     public long StartedAt { get; private init; }
 
     public bool HasExited => _process.HasExited;
+
+    /// <summary>Frames that bought a bed or an area (one spot fewer left, saved before the frame ended).</summary>
+    public int Purchases
+    {
+        get
+        {
+            lock (_gate) return _purchases;
+        }
+    }
 
     public static RunnerProcess Start(string runner, string dataHome)
     {
@@ -81,7 +91,11 @@ sealed class RunnerProcess : IDisposable
     {
         while (_process.StandardOutput.ReadLine() is { } line)
         {
-            lock (_gate) RunnerLine.Read(line, _snapshots, _frames);
+            lock (_gate)
+            {
+                if (RunnerLine.Read(line, _snapshots, _frames) && line.StartsWith('F') && _frames.Count > 1
+                    && _frames[^1] is { WriteKind: 's' } frame && frame.SpotsLeft < _frames[^2].SpotsLeft) _purchases++;
+            }
         }
     }
 

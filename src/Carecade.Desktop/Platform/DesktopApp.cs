@@ -18,11 +18,13 @@ public sealed class DesktopApp : IDisposable
     public const int StartHeight = 960;
     public const string Title = "Carecade";
 
-    static readonly RColor SkyTop = new(150, 205, 240, 255);
-    static readonly RColor SkyBottom = new(200, 230, 247, 255);
+    static readonly RColor SkyBottom = SkyBackdrop.Bottom;
 
     readonly SettingsStore _settings;
     readonly int _seed;
+    readonly bool? _storedAntialias;
+    Scene? _scene;
+    Task<Scene>? _building;
     readonly DeviceInput _input = new();
     readonly UiScreen _ui = new();
     readonly GamepadRumble _rumble = new();
@@ -38,14 +40,40 @@ public sealed class DesktopApp : IDisposable
     bool _open;
     bool _firstFrameLogged;
 
-    public DesktopApp(Action<Scene> build, SettingsStore settings, int seed = 0)
+    /// <param name="buildAside">
+    /// Builds the scene on a worker thread while <see cref="Open"/> opens the window and loads the fonts, so the first
+    /// frame waits for the longer of the two rather than both. The scene is ready from the first read of
+    /// <see cref="Scene"/> on (which waits for it and rethrows what its build threw).
+    /// </param>
+    public DesktopApp(Action<Scene> build, SettingsStore settings, int seed = 0, bool buildAside = false)
     {
         _settings = settings;
         _seed = seed;
-        Scene = Build(build);
+        if (!buildAside)
+        {
+            _scene = Build(build);
+            return;
+        }
+        // Read before the build starts: the store is not shared between threads while it runs.
+        _storedAntialias = Antialiasing.FromSettings(settings);
+        _building = Task.Run(() => Build(build));
     }
 
-    public Scene Scene { get; private set; }
+    public Scene Scene
+    {
+        get
+        {
+            if (_scene is null)
+            {
+                var scene = _building!.GetAwaiter().GetResult();
+                _building = null;
+                scene.MakeCurrent();
+                _scene = scene;
+            }
+            return _scene;
+        }
+        private set => _scene = value;
+    }
 
     /// <summary>Called each drawn frame after the scene and UI are drawn, before the frame is shown (tests read pixels here).</summary>
     public Action? FrameDrawn { get; set; }
@@ -74,6 +102,9 @@ public sealed class DesktopApp : IDisposable
     internal int DrawnMeshes => _renderer?.DrawnMeshes ?? 0;
     internal SceneRenderer? Renderer => _renderer;
 
+    /// <summary>When set, each frame's main-thread time is summed into it by section (the frame-rate probe reads it).</summary>
+    internal FrameSections? Sections { get; set; }
+
     Scene Build(Action<Scene> build, SettingsStore? settings = null)
     {
         // The builder opens its own build scope: a level checks its wiring after its components are created.
@@ -95,7 +126,7 @@ public sealed class DesktopApp : IDisposable
     {
         if (_open) return true;
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var wanted = Antialias ?? Antialiasing.FromSettings(_settings);
+        var wanted = Antialias ?? (_building is null ? Antialiasing.FromSettings(_settings) : _storedAntialias);
         if (!OpenWindow(wanted ?? false)) return false;
         if (wanted is null)
         {
@@ -115,7 +146,6 @@ public sealed class DesktopApp : IDisposable
         SetWindowTitle(Title + " " + GameVersion.Text);
         SetWindowMinSize(1, 1);
         SetExitKey(KeyboardKey.Null);
-        WindowIcon.Apply();
         _input.OpenClickCounter();
         _renderer = new SceneRenderer();
         _uiRenderer = new UiRenderer();
@@ -160,27 +190,39 @@ public sealed class DesktopApp : IDisposable
         var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
         if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter))) ToggleBorderlessWindowed();
 
+        var sections = Sections;
+        sections?.Start();
         var screen = new ScreenSize(GetScreenWidth(), GetScreenHeight());
         _input.Read(scene.Input, screen);
         Route(scene.Input);
         _panelKeys.Update(scene, _ui, _input.Gamepad);
         BeforeFrame?.Invoke(scene);
+        sections?.Mark(0);
 
         scene.Frame(FixedFrameSeconds ?? GetFrameTime());
         AfterFrame?.Invoke(scene);
+        sections?.Mark(1);
         _audio?.Update(scene);
         _rumble.Update(GetTime(), _input.Gamepad >= 0);
+        sections?.Mark(2);
 
         BeginDrawing();
         if (screen.IsEmpty) ClearBackground(SkyBottom);
-        else DrawFrame(scene, screen);
+        else DrawFrame(scene, screen, sections);
         EndDrawing();
+        if (sections is not null)
+        {
+            sections.Mark(7);
+            sections.EndFrame();
+        }
         if (DrawnFrames == 1 && !_firstFrameLogged)
         {
             // Said once, so a start-up can be timed from outside (bench/first-frame) and CI knows the game is up.
             _firstFrameLogged = true;
             var seconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
             Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn, {seconds:F2} s after the process started."));
+            // Painted in code at several sizes; the first frame need not wait for it.
+            WindowIcon.Apply();
         }
         return true;
     }
@@ -212,19 +254,22 @@ public sealed class DesktopApp : IDisposable
         return _ui.Press(pointer);
     }
 
-    void DrawFrame(Scene scene, ScreenSize screen)
+    void DrawFrame(Scene scene, ScreenSize screen, FrameSections? sections)
     {
-        // Clears depth as well as colour; the gradient alone would leave last frame's depth behind.
+        // Colour and depth; the scene draws the sky's gradient behind what it covers.
         ClearBackground(SkyBottom);
-        DrawRectangleGradientV(0, 0, screen.Width, screen.Height, SkyTop, SkyBottom);
         _camera = CameraView.Of(scene);
         if (FeelEffects.Instance is { } feel) _camera = _camera with { Position = _camera.Position + feel.CameraOffset };
         _renderer!.Draw(scene, _camera);
+        sections?.Mark(3);
         _ui.Build(scene, screen, _camera);
+        sections?.Mark(4);
         _uiRenderer!.Draw(_ui, screen);
+        sections?.Mark(5);
         _effects.Draw(scene, _camera, screen, _ui, _panelKeys.Focused, _uiRenderer.Fonts);
         _tooltip.Draw(scene, _camera, screen, _uiRenderer.Fonts);
         if (_settings.IsNotSaving) SaveNotice.Draw(screen, _uiRenderer.Fonts);
+        sections?.Mark(6);
         DrawnFrames++;
         if (FrameDrawn is { } drawn)
         {

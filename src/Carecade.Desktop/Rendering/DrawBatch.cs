@@ -108,6 +108,36 @@ internal sealed unsafe class DrawBatch : IDisposable
         Triangles += 2;
     }
 
+    /// <summary>
+    /// Adds an unlit quad, its corners in raylib's frame with a colour each, seen from either side (the side facing
+    /// away is culled before it costs a pixel).
+    /// </summary>
+    public void AddQuad(ReadOnlySpan<Vector3> corners, ReadOnlySpan<RColor> colors, Vector3 normal)
+    {
+        var chunk = Room(4, 12);
+        var first = chunk.Vertices;
+        for (var i = 0; i < 4; i++)
+        {
+            var v = first + i;
+            chunk.Positions[v * 3] = corners[i].X;
+            chunk.Positions[v * 3 + 1] = corners[i].Y;
+            chunk.Positions[v * 3 + 2] = corners[i].Z;
+            chunk.Normals[v * 3] = normal.X;
+            chunk.Normals[v * 3 + 1] = normal.Y;
+            chunk.Normals[v * 3 + 2] = normal.Z;
+            chunk.TexCoords[v * 2] = 1f;
+            chunk.TexCoords[v * 2 + 1] = 0f;
+            chunk.Colors[v * 4] = colors[i].R;
+            chunk.Colors[v * 4 + 1] = colors[i].G;
+            chunk.Colors[v * 4 + 2] = colors[i].B;
+            chunk.Colors[v * 4 + 3] = colors[i].A;
+        }
+        ReadOnlySpan<ushort> quad = [0, 1, 2, 0, 2, 3, 0, 2, 1, 0, 3, 2];
+        AddIndices(chunk, quad, first);
+        chunk.Vertices += 4;
+        Triangles += 4;
+    }
+
     static void AddIndices(BatchChunk chunk, ReadOnlySpan<ushort> indices, int first)
     {
         var target = chunk.IndexData + chunk.Indices;

@@ -8,8 +8,9 @@ using RMaterial = Raylib_cs.Material;
 namespace Carecade.Desktop;
 
 /// <summary>
-/// Draws the scene through its camera: every active mesh renderer the camera can see (opaque first, then
-/// see-through ones far to near), the blob shadows of those that cast one, and the particle bursts that are playing.
+/// Draws the scene through its camera: every active mesh renderer the camera can see (opaque first, then the sky
+/// behind them, then see-through ones far to near), the blob shadows of those that cast one, and the particle bursts
+/// that are playing.
 /// Parts are tessellated for their size on screen and gathered into a few batches: opaque, shadows, see-through.
 /// A new kind of effect adds its triangles to one of the batches between <see cref="Gather"/> and the draws.
 /// </summary>
@@ -24,6 +25,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly ShapeLibrary _shapes = new();
     readonly LitShader _shader = new();
     readonly RMaterial _material;
+    // The same maps (freed once, with _material), through the blob shader.
+    readonly RMaterial _blobMaterial;
     readonly List<Item> _opaque = [];
     readonly List<Item> _seeThrough = [];
     readonly List<ParticleEffect> _effects = [];
@@ -41,7 +44,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         _material = LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
+        _material.Shader = _shader.Shapes;
+        _blobMaterial = _material with { Shader = _shader.Blob };
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RColor.White;
         _static = new StaticBatches((mesh, world) => _shapes.For(mesh, Level(world)));
     }
@@ -76,18 +80,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         BeginMode3D(camera.ToRaylib(new ScreenSize(GetScreenWidth(), GetScreenHeight()).Aspect));
         _shader.BeginFrame(camera.Position);
-        _shader.SetMode(LitShader.ModeShapes);
         _static.Draw(_material, _frustum);
         _opaqueBatch.Draw(_material);
         if (_shader.IsValid)
         {
             Rlgl.DisableDepthMask();
             Rlgl.DisableBackfaceCulling();
-            _shader.SetMode(LitShader.ModeBlob);
-            _shadowBatch.Draw(_material);
+            _shadowBatch.Draw(_blobMaterial);
             Rlgl.EnableBackfaceCulling();
             Rlgl.EnableDepthMask();
-            _shader.SetMode(LitShader.ModeShapes);
         }
         _seeThroughBatch.Draw(_material);
         EndMode3D();
@@ -108,6 +109,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _seeThroughBatch.Clear();
         foreach (var item in _opaque)
             if (!item.ShadowOnly) AddRenderer(_opaqueBatch, item);
+        // Last of the opaque triangles: the sky fills only what they left uncovered.
+        SkyBackdrop.Add(_opaqueBatch, camera, screen.Aspect);
         var lift = 0.02f;
         foreach (var item in _opaque) AddShadow(item, ref lift);
         foreach (var item in _seeThrough) AddShadow(item, ref lift);

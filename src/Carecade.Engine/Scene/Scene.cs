@@ -31,6 +31,7 @@ public sealed partial class Scene
     public Scene(SettingsStore settings, int seed = 0)
     {
         Settings = settings;
+        settings.PrepareForFrames();
         Random = new SceneRandom(seed);
         Routines = new RoutineRunner(this);
         Physics = new PhysicsWorld();

@@ -2,12 +2,18 @@ namespace Carecade.Engine;
 
 /// <summary>
 /// Replaces one settings file atomically: write a temporary file in the same folder, flush it to disk, rename it over
-/// the old one. Writes from the frame and from the background writer go through one gate, and a snapshot older than
-/// the one already on disk is dropped. It tracks whether saving works and logs each change of that.
+/// the old one, flush the folder so the rename survives a power cut too. Writes from the frame and from the background
+/// writer go through one gate, and a snapshot older than the one already on disk is dropped. It tracks whether saving
+/// works and logs each change of that.
 /// </summary>
 sealed class FileReplacer
 {
+    // Each store in a process has its own temporary name, so a second store opened on the same file (a tool reading
+    // it back) never writes or removes the first one's.
+    static int _instances;
+
     readonly object _gate = new();
+    readonly int _instance = Interlocked.Increment(ref _instances);
     readonly string _path;
     readonly string _folder;
     string _tempPath;
@@ -26,6 +32,12 @@ sealed class FileReplacer
     /// <summary>The newest snapshot known to be in the file: written, flushed and renamed into place (0 before any).</summary>
     public long WrittenSnapshot => Interlocked.Read(ref _written);
 
+    /// <summary>Says which snapshot the file held when it was read at start.</summary>
+    public void Holds(long snapshot) => Interlocked.Exchange(ref _written, snapshot);
+
+    /// <summary>A snapshot was written since the store opened (a store opened only to read the file back writes none).</summary>
+    public bool HasWritten { get; private set; }
+
     /// <summary>False while writes fail, or after <see cref="GiveUp"/>.</summary>
     public bool IsSaving => !_failing;
 
@@ -39,6 +51,7 @@ sealed class FileReplacer
             {
                 Replace(bytes);
                 Interlocked.Exchange(ref _written, snapshot);
+                HasWritten = true;
                 Succeeded();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -87,9 +100,12 @@ sealed class FileReplacer
         try
         {
             if (!Directory.Exists(_folder)) return;
+            var ours = $".{Environment.ProcessId}-";
             foreach (var leftover in Directory.EnumerateFiles(_folder, name + ".*tmp"))
             {
                 var rest = Path.GetFileName(leftover).AsSpan(name.Length);
+                // This process's own names belong to stores still open in it.
+                if (rest.StartsWith(ours)) continue;
                 if (rest.SequenceEqual(".tmp") || (rest.StartsWith(".") && rest.EndsWith(".tmp"))) TryDelete(leftover);
             }
         }
@@ -109,10 +125,14 @@ sealed class FileReplacer
             stream.Flush(flushToDisk: true);
         }
         File.Move(_tempPath, _path, overwrite: true);
+        // Best effort: a file system that cannot flush a folder still has the file renamed.
+        try { DiskSync.Folder(_folder); }
+        catch (IOException) { }
     }
 
-    string TempName(int n) =>
-        n == 0 ? $"{_path}.{Environment.ProcessId}.tmp" : $"{_path}.{Environment.ProcessId}-{n}.tmp";
+    string TempName(int n) => n == 0
+        ? $"{_path}.{Environment.ProcessId}-{_instance}.tmp"
+        : $"{_path}.{Environment.ProcessId}-{_instance}-{n}.tmp";
 
     void Succeeded()
     {

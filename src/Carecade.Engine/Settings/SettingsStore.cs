@@ -6,16 +6,18 @@ using System.Text.Json;
 namespace Carecade.Engine;
 
 /// <summary>
-/// Ints and floats by key, kept in memory and written to one JSON file at the end of any frame that changed
-/// something (and on quit), by write-temp, flush, rename, so a crash leaves the old or the new file, never a torn one.
-/// Frequent small changes set with <see cref="SetIntSoon"/> (money ticking in and out) are instead handed to a
-/// background writer that coalesces them, so no frame waits on the disk for them. An absent key, or a key stored with
-/// the other type, reads 0.
+/// Ints and floats by key, kept in memory and saved at the end of any frame that changed something (and on quit).
+/// The settings file (see <see cref="SettingsJson"/>) is only ever replaced whole, by a background writer: write a
+/// temporary file, flush it, rename it over the old one, so a crash leaves the old or the new file, never a torn one.
+/// A change that must be on disk before its frame ends (a purchase, a settings toggle) is also written as one record
+/// to the journal beside the file and synced there, which costs a frame a fraction of a millisecond; loading takes
+/// the journal's newest whole record when it is newer than the file. Frequent small changes set with
+/// <see cref="SetIntSoon"/> (money ticking in and out) only go to the background writer, which coalesces them. An
+/// absent key, or a key stored with the other type, reads 0.
 /// </summary>
 /// <remarks>
-/// File shape: <c>{"version":1,"ints":{"key":1},"floats":{"key":0.5}}</c>. Finite floats are written in their
-/// shortest round-trip form; infinities as the strings "Infinity" and "-Infinity"; a NaN as the string "0x" and its
-/// eight hex digits, so every float reads back bit for bit.
+/// One store writes a file at a time (the game takes a <see cref="SaveLock"/>); a second store opened on the same
+/// file only to read it back writes nothing unless it is changed.
 /// </remarks>
 public sealed class SettingsStore : IDisposable
 {
@@ -32,10 +34,14 @@ public sealed class SettingsStore : IDisposable
     readonly List<string> _sortedKeys = [];
     readonly FileReplacer? _file;
     BackgroundWriter? _background;
+    SettingsJournal? _journal;
     Utf8JsonWriter? _json;
     bool _dirty;
     bool _soonDirty;
+    // Loaded from a journal record newer than the file: the first frame hands the file a snapshot to catch up.
+    bool _fileBehind;
     long _snapshot;
+    long _journalSnapshot;
 
     SettingsStore(string? path)
     {
@@ -128,12 +134,16 @@ public sealed class SettingsStore : IDisposable
     /// </summary>
     public event Action<long, bool>? SnapshotTaken;
 
-    /// <summary>The newest snapshot the file is known to hold, written and renamed into place (0 before any).</summary>
-    public long SnapshotOnDisk => _file?.WrittenSnapshot ?? 0;
+    /// <summary>
+    /// The newest snapshot known to be on disk, in the file or as a synced journal record: what a load would give
+    /// (0 before any).
+    /// </summary>
+    public long SnapshotOnDisk => Math.Max(_file?.WrittenSnapshot ?? 0, _journalSnapshot);
 
     /// <summary>
-    /// How long the last snapshot kept the calling thread: the whole file written, or the copy handed to the
-    /// background writer. Whoever handles <see cref="SnapshotTaken"/> is not counted.
+    /// How long the last snapshot kept the calling thread: the journal record synced (or the whole file written, when
+    /// the journal cannot take it), or the copy handed to the background writer. Whoever handles
+    /// <see cref="SnapshotTaken"/> is not counted.
     /// </summary>
     public TimeSpan LastWriteTime { get; private set; }
 
@@ -151,29 +161,42 @@ public sealed class SettingsStore : IDisposable
     public void FlushIfDirty()
     {
         if (_dirty) Save();
-        else if (_soonDirty) SaveInBackground();
+        else if (_soonDirty || _fileBehind) SaveInBackground();
     }
 
     /// <summary>
-    /// Writes the file now (a store in memory only just forgets it was changed), so it is on disk when this returns.
-    /// If the write fails the game plays on from memory: the failure is logged, and each later change tries again.
+    /// Saves now (a store in memory only just forgets it was changed), so it is on disk when this returns: as a
+    /// journal record, with the file following from the background writer, or by replacing the file when the journal
+    /// cannot take it (no journal, or its slots still wait for the file). If the write fails the game plays on from
+    /// memory: the failure is logged, and each later change tries again.
     /// </summary>
     public void Save()
     {
         _dirty = false;
         _soonDirty = false;
+        _fileBehind = false;
         if (_file is null) return;
         // Counted apart from the event: a call through ?. skips its arguments when nobody listens.
         _snapshot++;
         SnapshotTaken?.Invoke(_snapshot, false);
         var started = Stopwatch.GetTimestamp();
-        _file.Write(Serialize(), _snapshot);
+        var bytes = Serialize();
+        if (_journal is not null && _journal.TryAppend(bytes, _snapshot, _file.WrittenSnapshot))
+        {
+            _journalSnapshot = _snapshot;
+            (_background ??= new BackgroundWriter(_file)).Offer(bytes, _snapshot);
+        }
+        else
+        {
+            _file.Write(bytes, _snapshot);
+        }
         LastWriteTime = Stopwatch.GetElapsedTime(started);
     }
 
     void SaveInBackground()
     {
         _soonDirty = false;
+        _fileBehind = false;
         if (_file is null) return;
         _snapshot++;
         SnapshotTaken?.Invoke(_snapshot, true);
@@ -186,12 +209,19 @@ public sealed class SettingsStore : IDisposable
     /// <summary>Waits until the background writer has written every change handed to it so far (for checks that read the file).</summary>
     public void Settle() => _background?.Settle();
 
-    /// <summary>Writes what is left, stops the background writer and waits for it.</summary>
+    /// <summary>
+    /// Writes what is left, stops the background writer and waits for it, and closes the journal. A store that saved
+    /// this run, and whose file now holds every record, empties the journal first, so a game that was quit is all in
+    /// its settings file (and deleting that starts over).
+    /// </summary>
     public void Dispose()
     {
         if (HasChanges) Save();
         _background?.Dispose();
         _background = null;
+        if (_journal is { } journal && _file is { HasWritten: true } file && file.WrittenSnapshot >= journal.Newest) journal.Empty();
+        _journal?.Dispose();
+        _journal = null;
     }
 
     ReadOnlySpan<byte> Serialize()
@@ -199,32 +229,8 @@ public sealed class SettingsStore : IDisposable
         _buffer.ResetWrittenCount();
         var json = _json ??= new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
         json.Reset(_buffer);
-        json.WriteStartObject();
-        json.WriteNumber("version", 1);
-        json.WriteStartObject("ints");
-        foreach (var key in Sorted(_ints.Keys)) json.WriteNumber(key, _ints[key]);
-        json.WriteEndObject();
-        json.WriteStartObject("floats");
-        foreach (var key in Sorted(_floats.Keys))
-        {
-            var value = _floats[key];
-            if (float.IsFinite(value)) json.WriteNumber(key, value);
-            else if (float.IsNaN(value)) json.WriteString(key, "0x" + BitConverter.SingleToUInt32Bits(value).ToString("X8", CultureInfo.InvariantCulture));
-            else json.WriteString(key, value > 0 ? "Infinity" : "-Infinity");
-        }
-        json.WriteEndObject();
-        json.WriteEndObject();
-        json.Flush();
+        SettingsJson.Write(json, _ints, _floats, _snapshot, _sortedKeys);
         return _buffer.WrittenSpan;
-    }
-
-    /// <summary>The keys in a fixed order, so the same settings always make the same file; the list is reused.</summary>
-    List<string> Sorted(ICollection<string> keys)
-    {
-        _sortedKeys.Clear();
-        _sortedKeys.AddRange(keys);
-        _sortedKeys.Sort(StringComparer.Ordinal);
-        return _sortedKeys;
     }
 
     void Load(TimeSpan readRetry)
@@ -237,26 +243,51 @@ public sealed class SettingsStore : IDisposable
             file.GiveUp($"Settings path {path} is {unusable}, not a settings file; playing without saving.");
             return;
         }
-        if (!File.Exists(path))
+        byte[]? bytes = null;
+        string? tooLarge = null;
+        if (File.Exists(path))
         {
-            file.Probe();
-            return;
+            if (!TryRead(path, readRetry, out bytes, out var error))
+            {
+                file.GiveUp($"Settings file {path} cannot be read right now ({error}); playing without saving, so it is left as it is.");
+                return;
+            }
+            if (bytes is null) tooLarge = $"it is larger than {MaximumFileBytes} bytes";
         }
-        if (!TryRead(path, readRetry, out var bytes, out var error))
+        var journalPath = SettingsJournal.PathFor(path);
+        var saved = SavedSettings.From(bytes, tooLarge, SettingsJournal.ReadAll(journalPath));
+        if (saved.Problem is { } problem)
         {
-            file.GiveUp($"Settings file {path} cannot be read right now ({error}); playing without saving, so it is left as it is.");
-            return;
+            MoveAside(path, problem);
         }
-        var problem = bytes is null ? $"it is larger than {MaximumFileBytes} bytes" : Parse(bytes);
-        if (problem is null)
+        else
         {
-            file.Probe();
-            return;
+            foreach (var (key, value) in saved.Ints) _ints[key] = value;
+            foreach (var (key, value) in saved.Floats) _floats[key] = value;
+            file.Holds(saved.FileSequence);
+            if (saved.FromJournal) _journalSnapshot = saved.Sequence;
+            _fileBehind = saved.FromJournal;
         }
-        _ints.Clear();
-        _floats.Clear();
-        MoveAside(path, problem);
+        // New snapshots are numbered past every record, so none left in the journal can pass for a newer one.
+        _snapshot = Math.Max(saved.Sequence, saved.NewestRecord);
         file.Probe();
+        if (!file.IsSaving) return;
+        _journal = SettingsJournal.Open(journalPath, saved.Records, out var journalProblem);
+        if (journalProblem is not null)
+            Log.Write($"Settings journal {journalPath} cannot be used ({journalProblem}); each purchase rewrites the settings file before its frame ends.");
+    }
+
+    /// <summary>
+    /// Readies saving for a scene that will run frames on this store: the writer's code runs once and its thread
+    /// starts now, so the first frame that saves does not pay for them (several milliseconds). A store opened only to
+    /// be read back never gets here.
+    /// </summary>
+    internal void PrepareForFrames()
+    {
+        if (_journal is null || _background is not null) return;
+        _ = Serialize();
+        _journal.Sync();
+        _background = new BackgroundWriter(_file!);
     }
 
     /// <summary>Reads the file, retrying while another program holds it; false with the last error when it never opened.</summary>
@@ -285,7 +316,7 @@ public sealed class SettingsStore : IDisposable
     }
 
     /// <summary>Reads the whole file unless it holds more than the limit (whatever its reported length).</summary>
-    static bool ReadBounded(string path, out byte[] bytes)
+    internal static bool ReadBounded(string path, out byte[] bytes)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         var buffer = new byte[MaximumFileBytes + 1];
@@ -310,57 +341,5 @@ public sealed class SettingsStore : IDisposable
         {
             Log.Write($"Settings file {path} could not be read ({problem}) nor moved aside ({e.Message}); starting from defaults.");
         }
-    }
-
-    /// <summary>Reads the file's contents into the maps; returns what is wrong with it, or null.</summary>
-    string? Parse(byte[] bytes)
-    {
-        ReadOnlyMemory<byte> text = bytes;
-        if (text.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
-        try
-        {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return "not a settings object";
-            if (!root.TryGetProperty("ints", out var ints) || ints.ValueKind != JsonValueKind.Object) return "no \"ints\" map";
-            if (!root.TryGetProperty("floats", out var floats) || floats.ValueKind != JsonValueKind.Object) return "no \"floats\" map";
-            foreach (var p in ints.EnumerateObject())
-            {
-                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var v))
-                    return $"int {p.Name} is not a 32-bit integer";
-                _ints[p.Name] = v;
-            }
-            foreach (var p in floats.EnumerateObject())
-            {
-                if (!TryReadFloat(p.Value, out var v)) return $"float {p.Name} is not a number";
-                if (_ints.ContainsKey(p.Name)) return $"key {p.Name} is stored with two types";
-                _floats[p.Name] = v;
-            }
-            return null;
-        }
-        catch (JsonException e)
-        {
-            return $"not valid JSON: {e.Message}";
-        }
-        catch (ArgumentException e)
-        {
-            return $"not valid text: {e.Message}";
-        }
-    }
-
-    static bool TryReadFloat(JsonElement element, out float value)
-    {
-        if (element.ValueKind == JsonValueKind.Number) return element.TryGetSingle(out value) && float.IsFinite(value);
-        value = 0;
-        if (element.ValueKind != JsonValueKind.String) return false;
-        var s = element.GetString()!;
-        if (s.StartsWith("0x", StringComparison.Ordinal) && s.Length == 10
-            && uint.TryParse(s.AsSpan(2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var bits))
-        {
-            value = BitConverter.UInt32BitsToSingle(bits);
-            return true;
-        }
-        // "NaN" as well: files written before NaNs kept their bits.
-        return s is "Infinity" or "-Infinity" or "NaN" && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
     }
 }

@@ -127,7 +127,7 @@ public sealed class SettingsStorageTests
         Assert.NotNull(new FileInfo(path).LinkTarget);
         using var direct = SettingsStore.Open(target);
         Assert.Equal(41, direct.GetInt("Money"));
-        Assert.Equal(["real.json"], Directory.GetFiles(targetFolder).Select(Path.GetFileName));
+        Assert.Equal(["real.json", "real.json.journal"], Directory.GetFiles(targetFolder).Select(Path.GetFileName).Order());
     }
 
     [Fact]

@@ -110,7 +110,7 @@ public sealed class SettingsStoreTests
         Assert.Equal(0f, SettingsStore.Open(path).GetFloat("Volume"));
         fixture.Settings.Dispose();
         Assert.Equal(0.25f, SettingsStore.Open(path).GetFloat("Volume"));
-        Assert.Equal(["settings.json"], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+        Assert.Equal(["settings.json", "settings.json.journal"], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order());
     }
 
     [Fact]
@@ -118,7 +118,8 @@ public sealed class SettingsStoreTests
     {
         using var folder = new TempFolder();
         var path = folder.File("settings.json");
-        var fixture = new SceneFixture(settings: SettingsStore.Open(path));
+        using var store = SettingsStore.Open(path);
+        var fixture = new SceneFixture(settings: store);
         var probe = fixture.Scene.CreateObject("Boom").Add(new Thrower());
 
         Assert.Throws<InvalidOperationException>(() => fixture.Step());
@@ -166,7 +167,7 @@ public sealed class SettingsStoreTests
         var path = folder.File("settings.json");
         File.WriteAllText(path, contents, new UTF8Encoding(false));
 
-        var store = SettingsStore.Open(path);
+        using var store = SettingsStore.Open(path);
 
         Assert.Equal(0, store.GetInt("Money"));
         Assert.Equal(0f, store.GetFloat("Volume"));
@@ -229,7 +230,7 @@ public sealed class SettingsStoreTests
         File.WriteAllText(path, ValidFile);
         File.WriteAllText(path + ".tmp", ValidFile[..10]);
 
-        var store = SettingsStore.Open(path);
+        using var store = SettingsStore.Open(path);
 
         Assert.Equal(40, store.GetInt("Money"));
         store.SetInt("Money", 41);
