@@ -8,7 +8,8 @@ namespace Carecade.Engine;
 /// </summary>
 public sealed class Node
 {
-    readonly List<Node> _children = [];
+    // Made at the first child: most nodes of a character model are leaves, and a crowd builds them by the thousand.
+    List<Node>? _children;
     Vector3 _localPosition;
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
@@ -39,9 +40,9 @@ public sealed class Node
 
     public SceneObject Object { get; }
     public Node? Parent => _parent;
-    public IReadOnlyList<Node> Children => _children;
-    public int ChildCount => _children.Count;
-    public Node GetChild(int index) => _children[index];
+    public IReadOnlyList<Node> Children => (IReadOnlyList<Node>?)_children ?? [];
+    public int ChildCount => _children?.Count ?? 0;
+    public Node GetChild(int index) => _children is null ? throw new ArgumentOutOfRangeException(nameof(index)) : _children[index];
     public string Name => Object.Name;
 
     // Setting a pose to what it already is costs nothing: models posed every frame, a player pinned to its height.
@@ -166,10 +167,10 @@ public sealed class Node
         var worldPos = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;
-        _parent?._children.Remove(this);
+        _parent?._children?.Remove(this);
         _parent?.AddCollidersBelow(-CollidersBelow);
         _parent = parent;
-        parent?._children.Add(this);
+        parent?.AddChild(this);
         parent?.AddCollidersBelow(CollidersBelow);
         if (keepWorldPose)
         {
@@ -209,15 +210,29 @@ public sealed class Node
     internal void AttachUnder(Node parent)
     {
         _parent = parent;
-        parent._children.Add(this);
+        parent.AddChild(this);
         parent.AddCollidersBelow(CollidersBelow);
     }
 
+    void AddChild(Node child) => (_children ??= []).Add(child);
+
     internal void DetachFromParentForRemoval()
     {
-        _parent?._children.Remove(this);
+        _parent?._children?.Remove(this);
         _parent?.AddCollidersBelow(-CollidersBelow);
         _parent = null;
+    }
+
+    /// <summary>A new node's state: no parent, no children, local pose zero, scale one.</summary>
+    internal void ResetForReuse()
+    {
+        _parent = null;
+        _children?.Clear();
+        _localPosition = Vector3.Zero;
+        _localRotation = Quaternion.Identity;
+        _localScale = Vector3.One;
+        CollidersBelow = 0;
+        CollidersHere = 0;
     }
 
     /// <summary>Tells physics this node's world pose (and so its subtree's) changed, so colliders under it are refreshed.</summary>

@@ -28,8 +28,6 @@ public sealed partial class Scene
     int _removedInList;
     bool _inFrame;
 
-    static readonly Predicate<SceneObject> IsRemovedPredicate = o => o.IsRemoved;
-
     public Scene(SettingsStore settings, int seed = 0)
     {
         Settings = settings;
@@ -135,7 +133,7 @@ public sealed partial class Scene
     /// <summary>A new, active, empty object, at the top or under a parent (local pose zero).</summary>
     public SceneObject CreateObject(string name, Node? parent = null)
     {
-        var obj = new SceneObject(this, name);
+        var obj = new SceneObject(this, name) { ListIndex = _objects.Count };
         _objects.Add(obj);
         if (parent is not null) obj.Node.AttachUnder(parent);
         RefreshActive(obj);
@@ -145,13 +143,24 @@ public sealed partial class Scene
     /// <summary>Builds a fresh copy of a template at a world position and rotation, optionally under a parent.</summary>
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Node? parent = null)
     {
-        using (Building())
+        // The scope of Building() without its scope object: a crowd instantiates dozens of patients a second.
+        _current = this;
+        _buildDepth++;
+        var firstPending = _pendingAwake.Count;
+        var outerReusable = _shapesReusable;
+        _shapesReusable = template.ReusesShapes;
+        try
         {
             var root = CreateObject(template.Name, parent);
             root.Node.Position = position;
             root.Node.Rotation = rotation;
             template.Build(root);
             return root;
+        }
+        finally
+        {
+            _shapesReusable = outerReusable;
+            EndBuild(firstPending);
         }
     }
 
@@ -300,6 +309,7 @@ public sealed partial class Scene
         // Hooks called here may destroy more; those join the queue and go in the same frame.
         for (var i = 0; i < _destroyQueue.Count; i++) RemoveTree(_destroyQueue[i]);
         _destroyQueue.Clear();
+        KeepFreedShapes();
         // Removed objects leave the list in batches: filtering 50,000 objects for the few dozen a crowd loses each
         // frame would cost more than the frame's own work. Until then they are skipped (never active again), and
         // reading Objects compacts first, so what it shows is exact.
@@ -310,7 +320,15 @@ public sealed partial class Scene
 
     void CompactObjects()
     {
-        _objects.RemoveAll(IsRemovedPredicate);
+        var kept = 0;
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var obj = _objects[i];
+            if (obj.IsRemoved) continue;
+            obj.ListIndex = kept;
+            _objects[kept++] = obj;
+        }
+        _objects.RemoveRange(kept, _objects.Count - kept);
         _removedInList = 0;
     }
 
@@ -341,6 +359,7 @@ public sealed partial class Scene
             obj.SetActiveInHierarchy(false);
             var components = obj.Components;
             for (var i = 0; i < components.Count; i++) components[i].OnRemovedFromScene();
+            FreeShape(obj);
         }
         root.Node.DetachFromParentForRemoval();
         _removal.Clear();

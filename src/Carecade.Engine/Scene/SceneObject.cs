@@ -3,7 +3,8 @@ namespace Carecade.Engine;
 /// <summary>A thing in the scene: name, tag, layer, an active flag, its components and its <see cref="Node"/>.</summary>
 public sealed class SceneObject
 {
-    readonly List<Component> _components = [];
+    // Sized for one: most objects of a model hold a single renderer, and the list would start at four.
+    readonly List<Component> _components = new(1);
     bool _activeSelf = true;
     bool _activeInHierarchy;
 
@@ -37,6 +38,28 @@ public sealed class SceneObject
 
     /// <summary>Routines started by its behaviours and not yet stopped or finished.</summary>
     internal int RunningRoutines { get; set; }
+
+    /// <summary>Where it stands in the scene's object list (kept through compaction; stale once removed).</summary>
+    internal int ListIndex { get; set; }
+
+    /// <summary>A shape part of a template instance whose shapes may be taken again once it is removed.</summary>
+    internal bool ReusableShape { get; set; }
+
+    /// <summary>Back to what a new object of that name is, its components kept: for a shape part taken again.</summary>
+    internal void ResetForReuse(string name)
+    {
+        Name = name;
+        Tag = "Untagged";
+        Layer = 0;
+        _activeSelf = true;
+        _activeInHierarchy = false;
+        IsDestroyed = false;
+        IsRemoved = false;
+        Awakened = false;
+        TriggerHooks = 0;
+        RunningRoutines = 0;
+        Node.ResetForReuse();
+    }
 
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy && !IsRemoved;

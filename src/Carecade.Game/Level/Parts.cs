@@ -9,10 +9,9 @@ public static class Parts
     public static SceneObject Shape(SceneObject parent, string name, Shape shape, Material material,
         Vector3 localPosition = default, Vector3 localEuler = default, bool shadow = true)
     {
-        var part = parent.AddChild(name);
+        var part = parent.Scene.CreateShape(name, parent.Node, shape, material, shadow);
         part.Node.LocalPosition = localPosition;
         if (localEuler != default) part.Node.LocalEulerAngles = localEuler;
-        part.Add(new MeshRenderer(shape, material) { CastsShadow = shadow });
         return part;
     }
 

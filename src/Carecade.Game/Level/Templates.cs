@@ -30,11 +30,13 @@ public sealed class Templates
 
     Templates(bool dressed)
     {
+        // Nothing keeps a part of a patient's model once the patient has gone, so a crowd reuses them.
         Patient = new("Patient", root =>
         {
             var patient = BuildPatient(root);
             if (dressed) PatientModel.Dress(patient);
-        });
+        })
+        { ReusesShapes = true };
         Bed = new("Bed", root =>
         {
             var reach = BuildBed(root);

@@ -149,20 +149,32 @@ public sealed class SceneTests
     {
         using var folder = new Settings.TempFolder();
         var path = folder.File("carecade.log");
-        using (var file = new LogFile(path, maximumBytes: 1000))
+        // Other tests log side by side, and their lines could push all of these out of both files: the file hears
+        // only this test's lines.
+        var file = new LogFile(path, maximumBytes: 1000);
+        void Ours(string line)
         {
-            Log.AddSink(file.Write);
-            for (var i = 0; i < 100; i++) Log.Write($"line {i:D3} of the ward log");
+            if (line.EndsWith("of the ward log") || line.EndsWith("after the file was closed")) file.Write(line);
         }
-        Log.Write("after the file was closed");
+        Log.AddSink(Ours);
+        try
+        {
+            using (file)
+            {
+                for (var i = 0; i < 100; i++) Log.Write($"line {i:D3} of the ward log");
+            }
+            Log.Write("after the file was closed");
+        }
+        finally
+        {
+            Log.RemoveSink(Ours);
+        }
 
-        // Other tests log side by side; only this test's lines are looked at.
         var current = File.ReadAllLines(path).Where(l => l.EndsWith("of the ward log")).ToArray();
         var old = File.ReadAllLines(path + ".old").Where(l => l.EndsWith("of the ward log")).ToArray();
         Assert.DoesNotContain("after the file was closed", File.ReadAllText(path));
         Assert.True(new FileInfo(path).Length <= 1000 && new FileInfo(path + ".old").Length <= 1000);
         Assert.Equal("line 099 of the ward log", current[^1]);
-        // Lines from tests running alongside may fill the older file; where ours are there, none went missing.
         if (old.Length > 0) Assert.Equal(int.Parse(old[^1][5..8]) + 1, int.Parse(current[0][5..8]));
     }
 

@@ -76,16 +76,19 @@ public sealed class SpawningTests
     public void The_counters_carry_over_a_restart_and_the_cycle_goes_on_where_it_stopped()
     {
         var dir = Directory.CreateTempSubdirectory("carecade-patients-");
+        SettingsStore? firstStore = null, secondStore = null;
         try
         {
             var path = Path.Combine(dir.FullName, "settings.json");
-            var first = new PatientFixture(settings: SettingsStore.Open(path));
+            firstStore = SettingsStore.Open(path);
+            var first = new PatientFixture(settings: firstStore);
             first.Step();
             first.SpawnStarted(12);
             AssertKinds(first.Live, firstNumber: 1);
             first.Settings.Save();
 
-            var second = new PatientFixture(settings: SettingsStore.Open(path), seed: 2);
+            secondStore = SettingsStore.Open(path);
+            var second = new PatientFixture(settings: secondStore, seed: 2);
             Assert.Equal(1, second.Settings.GetInt(SaveKeys.EmergencyCounter));
             Assert.Equal(4, second.Settings.GetInt(SaveKeys.VipCounter));
             second.Step();
@@ -94,6 +97,9 @@ public sealed class SpawningTests
         }
         finally
         {
+            // Closed first: a store's background writer may still be writing into the folder.
+            firstStore?.Dispose();
+            secondStore?.Dispose();
             dir.Delete(recursive: true);
         }
     }
