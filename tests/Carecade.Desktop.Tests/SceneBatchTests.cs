@@ -64,4 +64,80 @@ public sealed class SceneBatchTests(WindowFixture window)
         Assert.True(ScreenPixels.Near(log[3].New, cyan, 8), $"settled again: {log[3].New}");
         Assert.False(ScreenPixels.Near(log[4].New, cyan, 40), $"off: still drawn, {log[4].New}");
     }
+
+    [Fact]
+    public void A_settled_block_lays_its_shadow_from_the_merged_batch_and_takes_it_along_when_it_moves()
+    {
+        var results = window.Run(app =>
+        {
+            app.Load(PlaceholderScene.Build);
+            var block = app.Scene.CreateObject("Block");
+            block.Node.Position = new Vector3(1f, 0.5f, 2f);
+            block.Add(new MeshRenderer(Shape.Box(1f, 1f, 1f), new Material("Block", Magenta)));
+            var beside = new Vector3(1.65f, 0f, 2f);
+            var besideMoved = new Vector3(-1.35f, 0f, 2f);
+
+            (RColor Old, RColor New) Look()
+            {
+                ScreenPixels? shot = null;
+                app.FrameDrawn = () => shot = ScreenPixels.Capture();
+                Assert.True(app.Step());
+                app.FrameDrawn = null;
+                Assert.True(app.Camera.WorldToScreen(beside, app.Screen, out var a));
+                Assert.True(app.Camera.WorldToScreen(besideMoved, app.Screen, out var b));
+                return (shot!.At((int)a.X, (int)a.Y), shot.At((int)b.X, (int)b.Y));
+            }
+
+            for (var i = 0; i < StaticBatches.SettleFrames + 5; i++) Assert.True(app.Step());
+            var settled = Look();
+            block.Node.Position = new Vector3(-2f, 0.5f, 2f);
+            for (var i = 0; i < StaticBatches.SettleFrames + 5; i++) Assert.True(app.Step());
+            var moved = Look();
+            return (settled, moved);
+        });
+
+        var (settled, moved) = results;
+        Assert.True(Brightness(settled.Old) + 6 < Brightness(moved.Old), $"no shadow beside the settled block: {settled.Old} against {moved.Old}");
+        Assert.True(Brightness(moved.New) + 6 < Brightness(settled.New), $"no shadow beside the moved block: {moved.New} against {settled.New}");
+    }
+
+    [Fact]
+    public void A_lit_block_looks_the_same_merged_as_it_did_drawn_on_its_own()
+    {
+        var (loose, merged) = window.Run(app =>
+        {
+            app.Load(PlaceholderScene.Build);
+            var block = app.Scene.CreateObject("Block");
+            block.Node.Position = new Vector3(1f, 0.5f, 2f);
+            block.Node.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0f, 0f);
+            block.Add(new MeshRenderer(Shape.Box(1.2f, 1f, 1.2f), new Material("Block", new Engine.Color(0.8f, 0.5f, 0.3f, 1f))));
+            // Top, and the two sides the camera sees.
+            Vector3[] faces = [new(1f, 1f, 2f), new Vector3(1f, 0.5f, 2f) + Vector3.Transform(new Vector3(0.6f, 0f, 0f), block.Node.Rotation) * 0.98f,
+                new Vector3(1f, 0.5f, 2f) + Vector3.Transform(new Vector3(0f, 0f, -0.6f), block.Node.Rotation) * 0.98f];
+
+            RColor[] Look()
+            {
+                ScreenPixels? shot = null;
+                app.FrameDrawn = () => shot = ScreenPixels.Capture();
+                Assert.True(app.Step());
+                app.FrameDrawn = null;
+                return [.. faces.Select(f =>
+                {
+                    Assert.True(app.Camera.WorldToScreen(f, app.Screen, out var p));
+                    return shot!.At((int)p.X, (int)p.Y);
+                })];
+            }
+
+            var rebuilds = app.Renderer!.StaticRebuilds;
+            var loose = Look();
+            for (var i = 0; i < StaticBatches.SettleFrames + 5; i++) Assert.True(app.Step());
+            Assert.True(app.Renderer.StaticRebuilds > rebuilds, "the block was never merged");
+            return (loose, Look());
+        });
+
+        for (var i = 0; i < loose.Length; i++)
+            Assert.True(ScreenPixels.Near(merged[i], loose[i], 3), $"face {i}: {loose[i]} drawn on its own, {merged[i]} merged");
+    }
+
+    static int Brightness(RColor c) => c.R + c.G + c.B;
 }

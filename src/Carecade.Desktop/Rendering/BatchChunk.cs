@@ -36,6 +36,9 @@ internal sealed unsafe class BatchChunk : IDisposable
     public int Vertices { get; set; }
     public int Indices { get; set; }
 
+    /// <summary>Whether blob footprints were written (the second texture coordinates); only those are uploaded.</summary>
+    public bool HasFootprints { get; set; }
+
     public float* Positions => _mesh.Vertices;
     public float* Normals => _mesh.Normals;
     public float* TexCoords => _mesh.TexCoords;
@@ -53,7 +56,7 @@ internal sealed unsafe class BatchChunk : IDisposable
         UpdateMeshBuffer(_mesh, 2, _mesh.Normals, Vertices * 3 * sizeof(float), 0);
         UpdateMeshBuffer(_mesh, 3, _mesh.Colors, Vertices * 4, 0);
         UpdateMeshBuffer(_mesh, 1, _mesh.TexCoords, Vertices * 2 * sizeof(float), 0);
-        UpdateMeshBuffer(_mesh, 5, _mesh.TexCoords2, Vertices * 2 * sizeof(float), 0);
+        if (HasFootprints) UpdateMeshBuffer(_mesh, 5, _mesh.TexCoords2, Vertices * 2 * sizeof(float), 0);
         Rlgl.UpdateVertexBufferElements(_mesh.VboId[6], _mesh.Indices, Indices * sizeof(ushort), 0);
     }
 

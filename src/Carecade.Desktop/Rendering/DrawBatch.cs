@@ -33,6 +33,7 @@ internal sealed unsafe class DrawBatch : IDisposable
         {
             chunk.Vertices = 0;
             chunk.Indices = 0;
+            chunk.HasFootprints = false;
         }
         _current = 0;
         Triangles = 0;
@@ -40,12 +41,15 @@ internal sealed unsafe class DrawBatch : IDisposable
 
     /// <summary>Adds a unit mesh transformed by <paramref name="transform"/> (raylib's frame, row vectors).</summary>
     /// <param name="flag">Read by the shader per vertex: 1 for unlit colour, 0 for lit.</param>
-    public void Add(UnitGeometry geometry, in Matrix4x4 transform, RColor color, float flag)
+    /// <param name="light">When given, a lit part's vertices are lit here, and marked unlit for the shader.</param>
+    public void Add(UnitGeometry geometry, in Matrix4x4 transform, RColor color, float flag, in VertexLight? light = null)
     {
+        var prelit = light is not null && flag < 0.5f;
+        var vertexLight = light.GetValueOrDefault();
+        if (prelit) flag = 1f;
         var chunk = Room(geometry.Positions.Length, geometry.Indices.Length);
         var first = chunk.Vertices;
-        // Normals go through the inverse transpose, so a squashed sphere still lights as a squashed sphere.
-        var normalMatrix = Matrix4x4.Invert(transform, out var inverse) ? Matrix4x4.Transpose(inverse) : transform;
+        var normalMatrix = NormalMatrix(transform);
         var positions = chunk.Positions + first * 3;
         var normals = chunk.Normals + first * 3;
         var coords = chunk.TexCoords + first * 2;
@@ -66,14 +70,37 @@ internal sealed unsafe class DrawBatch : IDisposable
             normals[i * 3 + 2] = n.Z;
             coords[i * 2] = flag;
             coords[i * 2 + 1] = 0f;
-            colors[i * 4] = color.R;
-            colors[i * 4 + 1] = color.G;
-            colors[i * 4 + 2] = color.B;
-            colors[i * 4 + 3] = color.A;
+            var c = prelit ? vertexLight.Light(color, p, n) : color;
+            colors[i * 4] = c.R;
+            colors[i * 4 + 1] = c.G;
+            colors[i * 4 + 2] = c.B;
+            colors[i * 4 + 3] = c.A;
         }
         AddIndices(chunk, geometry.Indices, first);
         chunk.Vertices += source.Length;
         Triangles += geometry.TriangleCount;
+    }
+
+    /// <summary>
+    /// What normals go through so a squashed sphere still lights as a squashed sphere: the inverse transpose, up to a
+    /// positive factor (the normals are made unit after), which is the cofactor matrix signed by the determinant.
+    /// Three cross products instead of a 4 × 4 inverse, and a flattened part still gets its face's normal.
+    /// </summary>
+    internal static Matrix4x4 NormalMatrix(in Matrix4x4 m)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13);
+        var y = new Vector3(m.M21, m.M22, m.M23);
+        var z = new Vector3(m.M31, m.M32, m.M33);
+        var cx = Vector3.Cross(y, z);
+        var cy = Vector3.Cross(z, x);
+        var cz = Vector3.Cross(x, y);
+        if (Vector3.Dot(x, cx) < 0f)
+        {
+            cx = -cx;
+            cy = -cy;
+            cz = -cz;
+        }
+        return new Matrix4x4(cx.X, cx.Y, cx.Z, 0f, cy.X, cy.Y, cy.Z, 0f, cz.X, cz.Y, cz.Z, 0f, 0f, 0f, 0f, 1f);
     }
 
     /// <summary>
@@ -102,6 +129,7 @@ internal sealed unsafe class DrawBatch : IDisposable
             chunk.Colors[v * 4 + 2] = color.B;
             chunk.Colors[v * 4 + 3] = color.A;
         }
+        chunk.HasFootprints = true;
         ReadOnlySpan<ushort> quad = [0, 2, 1, 0, 3, 2];
         AddIndices(chunk, quad, first);
         chunk.Vertices += 4;

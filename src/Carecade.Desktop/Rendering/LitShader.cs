@@ -6,8 +6,8 @@ using static Raylib_cs.Raylib;
 namespace Carecade.Desktop;
 
 /// <summary>
-/// The game's two shaders: shapes, lit by a sun plus a sky/ground light or flat for unlit ones, and the soft blob
-/// shadow laid on the floor under objects. Colours come per vertex, so one draw covers many parts: the first texture
+/// The game's shaders: shapes, lit by a sun plus a sky/ground light or flat for unlit ones; shapes already lit in their
+/// vertex colours (<see cref="VertexLight"/>); and the soft blob shadow laid on the floor under objects. Colours come per vertex, so one draw covers many parts: the first texture
 /// coordinate says whether a shape's vertex is unlit, or where a blob's vertex lies in its blob. Two programs rather
 /// than one with a mode, so a shape's pixel interpolates its colour alone: on a software rasteriser each varying is
 /// work for every pixel of the floor and walls. Uniform values are in raylib's frame.
@@ -69,6 +69,20 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    // Merged still renderers carry their light in their vertex colours, worked out when their region is built.
+    const string PrelitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragColor = vertexColor;
+        }
+        """;
+
     const string BlobVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -124,23 +138,26 @@ internal sealed class LitShader : IDisposable
     {
         Shapes = LoadShaderFromMemory(ShapesVertex, ShapesFragment);
         Blob = LoadShaderFromMemory(BlobVertex, BlobFragment);
+        Prelit = LoadShaderFromMemory(PrelitVertex, ShapesFragment);
         _viewPosition = GetShaderLocation(Shapes, "viewPosition");
         var blobSoft = GetShaderLocation(Blob, "blobSoft");
-        IsValid = IsShaderValid(Shapes) && IsShaderValid(Blob) && _viewPosition >= 0 && blobSoft >= 0;
+        IsValid = IsShaderValid(Shapes) && IsShaderValid(Blob) && IsShaderValid(Prelit) && _viewPosition >= 0 && blobSoft >= 0;
         if (!IsValid) Log.Write("The lighting shader did not compile; drawing flat colours without shadows.");
         else
         {
             Set(GetShaderLocation(Shapes, "sunDirection"), WorldToRaylib.Direction(SunDirection));
-            // Tuned so a surface facing up shows close to its material colour and sides stay bright.
-            Set(GetShaderLocation(Shapes, "sunColor"), new Vector3(0.38f, 0.36f, 0.33f));
-            Set(GetShaderLocation(Shapes, "skyColor"), new Vector3(0.70f, 0.73f, 0.78f));
-            Set(GetShaderLocation(Shapes, "groundColor"), new Vector3(0.55f, 0.53f, 0.52f));
+            Set(GetShaderLocation(Shapes, "sunColor"), VertexLight.SunColor);
+            Set(GetShaderLocation(Shapes, "skyColor"), VertexLight.SkyColor);
+            Set(GetShaderLocation(Shapes, "groundColor"), VertexLight.GroundColor);
             SetShaderValue(Blob, blobSoft, BlobShadow.Softness, ShaderUniformDataType.Float);
         }
     }
 
     /// <summary>Lit and unlit shapes. When the GL driver refused the shaders, raylib's default one stands in.</summary>
     public Shader Shapes { get; }
+
+    /// <summary>Shapes whose vertex colours already hold their light; used only when <see cref="IsValid"/>.</summary>
+    public Shader Prelit { get; }
 
     /// <summary>Blob shadows; used only when <see cref="IsValid"/>.</summary>
     public Shader Blob { get; }
@@ -159,5 +176,6 @@ internal sealed class LitShader : IDisposable
     {
         UnloadShader(Shapes);
         UnloadShader(Blob);
+        UnloadShader(Prelit);
     }
 }

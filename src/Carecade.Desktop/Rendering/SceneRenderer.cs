@@ -17,7 +17,7 @@ namespace Carecade.Desktop;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     // The world matrix is worked out once a frame and serves both the mesh and its shadow.
-    // ShadowOnly: drawn from a merged batch, or hidden inside another part; only its shadow is laid this frame.
+    // ShadowOnly: hidden inside another part; only its shadow is laid this frame.
     readonly record struct Item(MeshRenderer Renderer, Matrix4x4 World, float Distance, bool ShadowOnly = false);
 
     static readonly Comparison<Item> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
@@ -27,6 +27,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly RMaterial _material;
     // The same maps (freed once, with _material), through the blob shader.
     readonly RMaterial _blobMaterial;
+    // And through the shader for merged renderers, whose vertex colours hold their light.
+    readonly RMaterial _prelitMaterial;
     readonly List<Item> _opaque = [];
     readonly List<Item> _seeThrough = [];
     readonly List<ParticleEffect> _effects = [];
@@ -46,6 +48,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material = LoadMaterialDefault();
         _material.Shader = _shader.Shapes;
         _blobMaterial = _material with { Shader = _shader.Blob };
+        _prelitMaterial = _shader.IsValid ? _material with { Shader = _shader.Prelit } : _material;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RColor.White;
         _static = new StaticBatches((mesh, world) => _shapes.For(mesh, Level(world)));
     }
@@ -54,10 +57,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int DrawnMeshes { get; private set; }
 
     /// <summary>Triangles drawn in the last frame.</summary>
-    public int Triangles => _static.Triangles + _opaqueBatch.Triangles + _shadowBatch.Triangles + _seeThroughBatch.Triangles;
+    public int Triangles => _static.Triangles + _static.ShadowTriangles + _opaqueBatch.Triangles + _shadowBatch.Triangles + _seeThroughBatch.Triangles;
 
     /// <summary>Draw calls the scene took in the last frame.</summary>
-    public int DrawCalls => _static.DrawCalls + _opaqueBatch.DrawCalls + _shadowBatch.DrawCalls + _seeThroughBatch.DrawCalls;
+    public int DrawCalls => _static.DrawCalls + _static.ShadowDrawCalls + _opaqueBatch.DrawCalls + _shadowBatch.DrawCalls + _seeThroughBatch.DrawCalls;
 
     /// <summary>Floor regions of merged still renderers rebuilt so far.</summary>
     public int StaticRebuilds => _static.Rebuilds;
@@ -69,6 +72,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             foreach (var region in _static.Batches) yield return (region, false);
             yield return (_opaqueBatch, false);
+            yield return (_static.Shadows, true);
             yield return (_shadowBatch, true);
             yield return (_seeThroughBatch, false);
         }
@@ -80,12 +84,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         BeginMode3D(camera.ToRaylib(new ScreenSize(GetScreenWidth(), GetScreenHeight()).Aspect));
         _shader.BeginFrame(camera.Position);
-        _static.Draw(_material, _frustum);
+        _static.Draw(_prelitMaterial, _frustum);
         _opaqueBatch.Draw(_material);
         if (_shader.IsValid)
         {
             Rlgl.DisableDepthMask();
             Rlgl.DisableBackfaceCulling();
+            _static.DrawShadows(_blobMaterial);
             _shadowBatch.Draw(_blobMaterial);
             Rlgl.EnableBackfaceCulling();
             Rlgl.EnableDepthMask();
@@ -111,9 +116,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!item.ShadowOnly) AddRenderer(_opaqueBatch, item);
         // Last of the opaque triangles: the sky fills only what they left uncovered.
         SkyBackdrop.Add(_opaqueBatch, camera, screen.Aspect);
-        var lift = 0.02f;
-        foreach (var item in _opaque) AddShadow(item, ref lift);
-        foreach (var item in _seeThrough) AddShadow(item, ref lift);
+        var lift = ShadowQuads.FirstLift;
+        ViewFrustum? view = _frustum;
+        foreach (var item in _opaque) ShadowQuads.Add(_shadowBatch, item.Renderer, item.World, ref lift, view);
+        foreach (var item in _seeThrough) ShadowQuads.Add(_shadowBatch, item.Renderer, item.World, ref lift, view);
         _seeThrough.Sort(FarToNear);
         foreach (var item in _seeThrough) AddRenderer(_seeThroughBatch, item);
         foreach (var effect in _effects) AddBurst(effect);
@@ -155,9 +161,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 {
                     case MeshRenderer { Enabled: true } r when !r.Material.Invisible:
                         var world = _offsets.Apply(obj.Node, obj.Node.WorldMatrix);
-                        // Still, opaque renderers are drawn from the merged batches; their shadows stay per frame.
+                        // Still, opaque renderers are drawn, shadows and all, from the merged batches.
                         if (HiddenParts.IsEnclosedByChild(obj, r)) _opaque.Add(new Item(r, world, 0f, ShadowOnly: true));
-                        else if (r.Material.Color.A >= 1f && _static.Track(r, world)) _opaque.Add(new Item(r, world, 0f, ShadowOnly: true));
+                        else if (r.Material.Color.A >= 1f && _static.Track(r, world)) break;
                         else if (!InView(r.Shape, world)) break;
                         else if (r.Material.Color.A >= 1f) _opaque.Add(new Item(r, world, 0f));
                         else _seeThrough.Add(new Item(r, world, Vector3.DistanceSquared(eye, obj.Node.Position)));
@@ -212,28 +218,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var depth = Vector3.Dot(part.Translation - _camera.Position, _camera.Forward);
         var pixels = radius * _focalPixels / MathF.Max(depth, _camera.NearClip);
         return float.IsFinite(pixels) ? ShapeLibrary.LevelFor(pixels) : ShapeLibrary.LevelCount - 1;
-    }
-
-    void AddShadow(in Item item, ref float lift)
-    {
-        var renderer = item.Renderer;
-        if (!renderer.CastsShadow || renderer.Material.Unlit) return;
-        if (!BlobShadow.TryMake(renderer.Shape, item.World, renderer.Node, out var shadow)) return;
-        var half = shadow.HalfExtents + new Vector2(BlobShadow.Softness);
-        if (!_frustum.Sees(new Vector3(shadow.Center.X, BlobShadow.GroundHeight, shadow.Center.Y), half.Length())) return;
-        var quad = shadow.QuadWorld(lift);
-        Span<Vector3> corners = stackalloc Vector3[4];
-        Span<Vector2> offsets = stackalloc Vector2[4];
-        for (var i = 0; i < 4; i++)
-        {
-            var local = new Vector2(i is 1 or 2 ? 0.5f : -0.5f, i >= 2 ? 0.5f : -0.5f);
-            corners[i] = WorldToRaylib.Point(Vector3.Transform(new Vector3(local.X, 0f, local.Y), quad));
-            offsets[i] = local * 2f * half;
-        }
-        var color = new RColor((byte)(shadow.IsBox ? 255 : 0), (byte)0, (byte)0, (byte)MathF.Round(Math.Clamp(shadow.Strength, 0f, 1f) * 255f));
-        _shadowBatch.AddBlob(corners, offsets, shadow.HalfExtents, color);
-        // Each blob sits a hair above the last so overlapping ones never fight for depth.
-        lift = lift >= 0.04f ? 0.02f : lift + 0.0005f;
     }
 
     /// <summary>

@@ -9,7 +9,9 @@ namespace Carecade.Desktop;
 /// Opaque renderers that stay put, merged per floor region into batches kept on the GPU. A renderer that has not
 /// moved or changed for <see cref="SettleFrames"/> frames joins its region's batch; one that moves, changes, turns off
 /// or goes away leaves it, and only that region is rebuilt (a few thousand vertices, well inside a frame). A region is
-/// also rebuilt, one a frame, once the camera has travelled far from where its detail was chosen.
+/// also rebuilt, one a frame, once the camera has travelled far from where its detail and light were worked out: a
+/// region's vertices carry their light, seen from where the camera was when it was built (<see cref="VertexLight"/>). The blob shadows of
+/// the merged renderers are kept in one more batch, rebuilt whenever a renderer joins or leaves.
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
@@ -27,6 +29,7 @@ internal sealed class StaticBatches : IDisposable
         public Shape Shape;
         public Engine.Color Color;
         public bool Unlit;
+        public bool CastsShadow;
         public int SameFrames;
         public int Region;
         public long SeenFrame;
@@ -49,6 +52,7 @@ internal sealed class StaticBatches : IDisposable
     readonly Func<PartMesh, Matrix4x4, UnitGeometry> _geometry;
     readonly ShapePart[] _parts = new ShapePart[ShapeParts.MaximumParts];
     long _frame;
+    bool _shadowsDirty;
 
     /// <param name="geometry">The unit mesh for a part at the detail the camera needs now.</param>
     public StaticBatches(Func<PartMesh, Matrix4x4, UnitGeometry> geometry) => _geometry = geometry;
@@ -56,6 +60,16 @@ internal sealed class StaticBatches : IDisposable
     /// <summary>Triangles and draw calls of the regions drawn in the last <see cref="Draw"/>.</summary>
     public int Triangles { get; private set; }
     public int DrawCalls { get; private set; }
+
+    /// <summary>The merged renderers' blob shadows, drawn whole (a few hundred quads cost less than culling them).</summary>
+    public DrawBatch Shadows { get; } = new(4_096);
+
+    /// <summary>Triangles and draw calls of the shadows drawn in the last <see cref="DrawShadows"/>.</summary>
+    public int ShadowTriangles => Shadows.Triangles;
+    public int ShadowDrawCalls => Shadows.DrawCalls;
+
+    /// <summary>Shadow batch rebuilds so far (for tests).</summary>
+    public int ShadowRebuilds { get; private set; }
 
     /// <summary>Regions rebuilt so far (for tests and the probe).</summary>
     public int Rebuilds { get; private set; }
@@ -71,7 +85,7 @@ internal sealed class StaticBatches : IDisposable
         ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, renderer, out var existed);
         var material = renderer.Material;
         var same = existed && entry.World == world && entry.Shape == renderer.Shape && entry.Color == material.Color
-            && entry.Unlit == material.Unlit;
+            && entry.Unlit == material.Unlit && entry.CastsShadow == renderer.CastsShadow;
         entry.SeenFrame = _frame;
         if (!same)
         {
@@ -80,6 +94,7 @@ internal sealed class StaticBatches : IDisposable
             entry.Shape = renderer.Shape;
             entry.Color = material.Color;
             entry.Unlit = material.Unlit;
+            entry.CastsShadow = renderer.CastsShadow;
             entry.SameFrames = 0;
             entry.Region = -1;
             return false;
@@ -114,7 +129,10 @@ internal sealed class StaticBatches : IDisposable
             }
             if (region.Dirty) Rebuild(i, region, eye);
         }
+        if (_shadowsDirty) RebuildShadows();
     }
+
+    public void DrawShadows(RMaterial material) => Shadows.Draw(material);
 
     public void Draw(RMaterial material, in ViewFrustum frustum)
     {
@@ -150,7 +168,23 @@ internal sealed class StaticBatches : IDisposable
         return z * RegionsAcross + x;
     }
 
-    void MarkDirty(int index) => (_regions[index] ??= new Region()).Dirty = true;
+    // Every change of what a region holds comes through here; a camera refresh only re-tessellates, so it does not.
+    void MarkDirty(int index)
+    {
+        (_regions[index] ??= new Region()).Dirty = true;
+        _shadowsDirty = true;
+    }
+
+    void RebuildShadows()
+    {
+        _shadowsDirty = false;
+        Shadows.Clear();
+        var lift = ShadowQuads.FirstLift;
+        foreach (var (renderer, entry) in _entries)
+            if (entry.Region >= 0) ShadowQuads.Add(Shadows, renderer, entry.World, ref lift, null);
+        Shadows.Upload();
+        ShadowRebuilds++;
+    }
 
     void Rebuild(int index, Region region, Vector3 eye)
     {
@@ -172,6 +206,7 @@ internal sealed class StaticBatches : IDisposable
         region.Batch.Clear();
         region.Min = new Vector3(float.MaxValue);
         region.Max = new Vector3(float.MinValue);
+        VertexLight? light = new VertexLight(WorldToRaylib.Point(eye));
         foreach (var (_, entry) in _entries)
         {
             if (entry.Region != index) continue;
@@ -180,7 +215,7 @@ internal sealed class StaticBatches : IDisposable
             for (var i = 0; i < count; i++)
             {
                 ref readonly var part = ref _parts[i];
-                region.Batch.Add(_geometry(part.Mesh, part.World), WorldToRaylib.Transform(part.World), color, entry.Unlit ? 1f : 0f);
+                region.Batch.Add(_geometry(part.Mesh, part.World), WorldToRaylib.Transform(part.World), color, entry.Unlit ? 1f : 0f, light);
                 var reach = new Vector3(Length(part.World.M11, part.World.M12, part.World.M13)
                     + Length(part.World.M21, part.World.M22, part.World.M23) + Length(part.World.M31, part.World.M32, part.World.M33)) * 0.5f;
                 region.Min = Vector3.Min(region.Min, part.World.Translation - reach);
@@ -197,5 +232,6 @@ internal sealed class StaticBatches : IDisposable
     public void Dispose()
     {
         foreach (var region in _regions) region?.Dispose();
+        Shadows.Dispose();
     }
 }

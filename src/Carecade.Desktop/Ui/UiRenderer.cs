@@ -13,6 +13,8 @@ namespace Carecade.Desktop;
 internal sealed class UiRenderer : IDisposable
 {
     readonly UiFonts _fonts = new();
+    readonly TextMeasures _measures = new();
+    ScreenSize _screen;
 
     /// <summary>The fonts the UI is drawn with, for the few overlays the desktop draws itself.</summary>
     public UiFonts Fonts => _fonts;
@@ -20,12 +22,15 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(UiScreen ui, ScreenSize screen)
     {
         if (screen.IsEmpty) return;
+        _screen = screen;
         var entries = ui.Entries;
         for (var i = 0; i < entries.Count; i++)
         {
             var entry = entries[i];
             var rect = entry.Rect.ToRaylib(screen.Height);
             var alpha = entry.Alpha;
+            // Text may spill past its place, so labels are tested where their glyphs land.
+            if (entry.Element is not UiText && !OnScreen(rect)) continue;
             switch (entry.Element)
             {
                 case UiText text:
@@ -50,7 +55,7 @@ internal sealed class UiRenderer : IDisposable
         var size = text.FontSize * scale;
         if (string.IsNullOrEmpty(text.Shown) || !(size >= 1f)) return 0f;
         var font = text.Bold ? _fonts.Bold : _fonts.Regular;
-        return MeasureTextEx(font, text.Shown, size, _fonts.Spacing(size)).X;
+        return _measures.Of(text, text.Shown, font, text.Bold, size, _fonts.Spacing(size)).X;
     }
 
     void DrawLabel(UiText text, Rectangle rect, float scale, float alpha)
@@ -60,7 +65,7 @@ internal sealed class UiRenderer : IDisposable
         if (!(size >= 1f)) return;
         var font = text.Bold ? _fonts.Bold : _fonts.Regular;
         var spacing = _fonts.Spacing(size);
-        var measured = MeasureTextEx(font, text.Shown, size, spacing);
+        var measured = _measures.Of(text, text.Shown, font, text.Bold, size, spacing);
         var x = text.Align switch
         {
             TextAlign.Left => rect.X,
@@ -68,6 +73,7 @@ internal sealed class UiRenderer : IDisposable
             _ => rect.X + (rect.Width - measured.X) * 0.5f,
         };
         var position = new Vector2(MathF.Round(x), MathF.Round(rect.Y + (rect.Height - measured.Y) * 0.5f));
+        if (!OnScreen(new Rectangle(position.X, position.Y, measured.X, measured.Y + size * 0.1f))) return;
         var c = text.Color;
         // Light text gets a soft drop shadow so it reads over a bright floor.
         if (0.3f * c.R + 0.59f * c.G + 0.11f * c.B > 0.6f)
@@ -118,13 +124,27 @@ internal sealed class UiRenderer : IDisposable
         else DrawRounded(rect, 0.15f, color);
     }
 
+    bool OnScreen(Rectangle rect) =>
+        rect.X < _screen.Width && rect.Y < _screen.Height && rect.X + rect.Width > 0f && rect.Y + rect.Height > 0f;
+
     /// <summary>Rounding is a fraction of the shorter side (0–0.5); raylib's is of half of it.</summary>
     static void DrawRounded(Rectangle rect, float roundness, RColor color)
     {
-        if (rect.Width < 0.5f || rect.Height < 0.5f) return;
+        if (rect.Width < 0.5f || rect.Height < 0.5f || color.A == 0) return;
         var r = Math.Clamp(roundness * 2f, 0f, 1f);
         if (r <= 0f) DrawRectangleRec(rect, color);
-        else DrawRectangleRounded(rect, r, 10, color);
+        else DrawRectangleRounded(rect, r, CornerSegments(r * 0.5f * MathF.Min(rect.Width, rect.Height)), color);
+    }
+
+    /// <summary>
+    /// Segments a quarter circle of this radius (pixels) needs so its chords stray under a quarter pixel from the arc:
+    /// 4 for a small tag's corner, 10 at most, where every corner used to take 10.
+    /// </summary>
+    internal static int CornerSegments(float radius)
+    {
+        if (!(radius > 1f)) return 1;
+        var half = MathF.Acos(MathF.Max(-1f, 1f - 0.25f / radius));
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f / (2f * half)), 1, 10);
     }
 
     public void Dispose() => _fonts.Dispose();
