@@ -35,4 +35,16 @@ internal static class EdgeMarker
         at = center + direction * k;
         return true;
     }
+
+    /// <summary>
+    /// True when a marker at <paramref name="at"/> would overlap one already drawn this frame: patients standing in
+    /// line off screen would otherwise pile their markers into one orange blot; one marker says "over there" for all.
+    /// </summary>
+    public static bool Overlaps(ReadOnlySpan<Vector2> drawn, Vector2 at, float radius)
+    {
+        var apart = radius * 2.5f;
+        foreach (var other in drawn)
+            if (Vector2.DistanceSquared(other, at) < apart * apart) return true;
+        return false;
+    }
 }

@@ -23,6 +23,7 @@ internal sealed class EffectsRenderer
 
     /// <summary>How far inside the window's edge a marker sits, in pixels at the reference height.</summary>
     internal const float EdgeMargin = 34f;
+    const int MaxMarkers = 16;
 
     /// <summary>The joystick ring's radius, in pixels at the reference height.</summary>
     internal const float JoystickRadius = 64f;
@@ -197,13 +198,18 @@ internal sealed class EffectsRenderer
 
     static void DrawMarkers(FeelEffects feel, in CameraView camera, ScreenSize screen, float scale)
     {
+        Span<Vector2> drawn = stackalloc Vector2[MaxMarkers];
+        var count = 0;
+        var r = 16f * scale;
         foreach (var target in feel.MarkerTargets)
         {
+            if (count == MaxMarkers) break;
             if (!EdgeMarker.TryPlace(camera, screen, target, EdgeMargin * scale, out var at, out var direction)) continue;
+            if (EdgeMarker.Overlaps(drawn[..count], at, r)) continue;
+            drawn[count++] = at;
             var p = Down(at, screen);
             var d = new Vector2(direction.X, -direction.Y);
             var side = new Vector2(-d.Y, d.X);
-            var r = 16f * scale;
             DrawCircleV(p, r * 1.25f, RColor.White);
             DrawCircleV(p, r, Marker);
             DrawTriangle(p + d * r * 2.2f, p + side * r * 0.9f, p - side * r * 0.9f, Marker);
