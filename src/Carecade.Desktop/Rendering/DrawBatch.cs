@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
@@ -50,10 +51,6 @@ internal sealed unsafe class DrawBatch : IDisposable
         var chunk = Room(geometry.Positions.Length, geometry.Indices.Length);
         var first = chunk.Vertices;
         var normalMatrix = NormalMatrix(transform);
-        var positions = chunk.Positions + first * 3;
-        var normals = chunk.Normals + first * 3;
-        var coords = chunk.TexCoords + first * 2;
-        var colors = chunk.Colors + first * 4;
         var source = geometry.Positions;
         var sourceNormals = geometry.Normals;
         for (var i = 0; i < source.Length; i++)
@@ -62,19 +59,7 @@ internal sealed unsafe class DrawBatch : IDisposable
             var n = Vector3.TransformNormal(sourceNormals[i], normalMatrix);
             var length = n.Length();
             if (length > 1e-8f) n /= length;
-            positions[i * 3] = p.X;
-            positions[i * 3 + 1] = p.Y;
-            positions[i * 3 + 2] = p.Z;
-            normals[i * 3] = n.X;
-            normals[i * 3 + 1] = n.Y;
-            normals[i * 3 + 2] = n.Z;
-            coords[i * 2] = flag;
-            coords[i * 2 + 1] = 0f;
-            var c = prelit ? vertexLight.Light(color, p, n) : color;
-            colors[i * 4] = c.R;
-            colors[i * 4 + 1] = c.G;
-            colors[i * 4 + 2] = c.B;
-            colors[i * 4 + 3] = c.A;
+            Put(chunk, first + i, p, n, new Vector2(flag, 0f), prelit ? vertexLight.Light(color, p, n) : color);
         }
         AddIndices(chunk, geometry.Indices, first);
         chunk.Vertices += source.Length;
@@ -114,20 +99,9 @@ internal sealed unsafe class DrawBatch : IDisposable
         for (var i = 0; i < 4; i++)
         {
             var v = first + i;
-            chunk.Positions[v * 3] = corners[i].X;
-            chunk.Positions[v * 3 + 1] = corners[i].Y;
-            chunk.Positions[v * 3 + 2] = corners[i].Z;
-            chunk.Normals[v * 3] = 0f;
-            chunk.Normals[v * 3 + 1] = 1f;
-            chunk.Normals[v * 3 + 2] = 0f;
-            chunk.TexCoords[v * 2] = offsets[i].X;
-            chunk.TexCoords[v * 2 + 1] = offsets[i].Y;
+            Put(chunk, v, corners[i], Vector3.UnitY, offsets[i], color);
             chunk.TexCoords2[v * 2] = inner.X;
             chunk.TexCoords2[v * 2 + 1] = inner.Y;
-            chunk.Colors[v * 4] = color.R;
-            chunk.Colors[v * 4 + 1] = color.G;
-            chunk.Colors[v * 4 + 2] = color.B;
-            chunk.Colors[v * 4 + 3] = color.A;
         }
         chunk.HasFootprints = true;
         ReadOnlySpan<ushort> quad = [0, 2, 1, 0, 3, 2];
@@ -144,26 +118,29 @@ internal sealed unsafe class DrawBatch : IDisposable
     {
         var chunk = Room(4, 12);
         var first = chunk.Vertices;
-        for (var i = 0; i < 4; i++)
-        {
-            var v = first + i;
-            chunk.Positions[v * 3] = corners[i].X;
-            chunk.Positions[v * 3 + 1] = corners[i].Y;
-            chunk.Positions[v * 3 + 2] = corners[i].Z;
-            chunk.Normals[v * 3] = normal.X;
-            chunk.Normals[v * 3 + 1] = normal.Y;
-            chunk.Normals[v * 3 + 2] = normal.Z;
-            chunk.TexCoords[v * 2] = 1f;
-            chunk.TexCoords[v * 2 + 1] = 0f;
-            chunk.Colors[v * 4] = colors[i].R;
-            chunk.Colors[v * 4 + 1] = colors[i].G;
-            chunk.Colors[v * 4 + 2] = colors[i].B;
-            chunk.Colors[v * 4 + 3] = colors[i].A;
-        }
+        for (var i = 0; i < 4; i++) Put(chunk, first + i, corners[i], normal, new Vector2(1f, 0f), colors[i]);
         ReadOnlySpan<ushort> quad = [0, 1, 2, 0, 2, 3, 0, 2, 1, 0, 3, 2];
         AddIndices(chunk, quad, first);
         chunk.Vertices += 4;
         Triangles += 4;
+    }
+
+    /// <summary>Writes vertex <paramref name="v"/> of the chunk: position, normal, first texture coordinate, colour.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void Put(BatchChunk chunk, int v, Vector3 position, Vector3 normal, Vector2 uv, RColor color)
+    {
+        chunk.Positions[v * 3] = position.X;
+        chunk.Positions[v * 3 + 1] = position.Y;
+        chunk.Positions[v * 3 + 2] = position.Z;
+        chunk.Normals[v * 3] = normal.X;
+        chunk.Normals[v * 3 + 1] = normal.Y;
+        chunk.Normals[v * 3 + 2] = normal.Z;
+        chunk.TexCoords[v * 2] = uv.X;
+        chunk.TexCoords[v * 2 + 1] = uv.Y;
+        chunk.Colors[v * 4] = color.R;
+        chunk.Colors[v * 4 + 1] = color.G;
+        chunk.Colors[v * 4 + 2] = color.B;
+        chunk.Colors[v * 4 + 3] = color.A;
     }
 
     static void AddIndices(BatchChunk chunk, ReadOnlySpan<ushort> indices, int first)
